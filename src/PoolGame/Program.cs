@@ -1,0 +1,5 @@
+namespace PoolGame;
+internal static class Program
+{
+    private static int Main() => 0;
+}
