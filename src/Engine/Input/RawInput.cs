@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>What a backend reads from its devices for one frame.</summary>
+public struct RawInput
+{
+    public Vector2 PointerPosition;
+    public bool PointerHeld;
+    public float Wheel;
+
+    /// <summary>Keys down now.</summary>
+    public IReadOnlyCollection<Key>? HeldKeys;
+
+    /// <summary>Keys pressed and perhaps released again since the last frame.</summary>
+    public IReadOnlyCollection<Key>? PressedKeys;
+
+    /// <summary>Further fingers beyond the primary pointer, where the device has them.</summary>
+    public IReadOnlyList<Touch>? ExtraTouches;
+}

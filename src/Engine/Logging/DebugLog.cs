@@ -1,0 +1,141 @@
+using System.Text;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// The debug log: plain lines, warnings and errors, to the console and a log file. Tests read the
+/// captured entries to check the game's own texts. Safe to call from a background load.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    private readonly Lock _gate = new();
+    private readonly List<LogEntry> _captured = [];
+    private StreamWriter? _file;
+
+    /// <summary>Writes to the console when set (off in tests to keep their output readable).</summary>
+    public bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Keeps entries in memory for <see cref="Entries"/>; off by default for long runs.</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>Raised for every entry, on the thread that logged it.</summary>
+    public event Action<LogEntry>? Logged;
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _captured];
+            }
+        }
+    }
+
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Also writes every entry to a file (appending); a failure to open it is reported on the console only.</summary>
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                string? dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                _file?.Dispose();
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"Cannot open the log file '{path}': {e.Message}");
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(string text)
+    {
+        lock (_gate)
+        {
+            foreach (LogEntry e in _captured)
+            {
+                if (e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public void ClearCaptured()
+    {
+        lock (_gate)
+        {
+            _captured.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (_gate)
+        {
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
+
+            if (Capture)
+            {
+                _captured.Add(entry);
+            }
+
+            string line = level switch
+            {
+                LogLevel.Warning => "[warning] " + message,
+                LogLevel.Error => "[error] " + message,
+                _ => message,
+            };
+            if (EchoToConsole)
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+
+            try
+            {
+                _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            }
+            catch (IOException)
+            {
+                _file = null;
+            }
+        }
+
+        Logged?.Invoke(entry);
+    }
+}

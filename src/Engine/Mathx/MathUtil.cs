@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Engine.Mathx;
+
+/// <summary>Angle and vector helpers in the engine's conventions: degrees at the API, y up.</summary>
+public static class MathUtil
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
+
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    /// <summary>Wraps an angle in degrees into [0, 360).</summary>
+    public static float Repeat360(float degrees)
+    {
+        float r = degrees % 360f;
+        return r < 0f ? r + 360f : r;
+    }
+
+    /// <summary>Signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about <paramref name="axis"/>.</summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        float unsigned = Angle(from, to);
+        float sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
+        return sign < 0f ? -unsigned : unsigned;
+    }
+
+    /// <summary>Unsigned angle in degrees between two vectors; 0 when either is zero.</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (denom < 1e-15f)
+        {
+            return 0f;
+        }
+
+        float dot = Math.Clamp(Vector3.Dot(from, to) / denom, -1f, 1f);
+        return MathF.Acos(dot) * Rad2Deg;
+    }
+
+    public static Vector3 NormalizeOrZero(Vector3 v)
+    {
+        float len = v.Length();
+        return len > 1e-9f ? v / len : Vector3.Zero;
+    }
+
+    /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>; positive about +y takes +z towards +x.</summary>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis)
+    {
+        Vector3 n = NormalizeOrZero(axis);
+        return n == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(n, degrees * Deg2Rad);
+    }
+
+    /// <summary>
+    /// Rotation from Euler angles in degrees, applied about z, then x, then y (so the yaw is outermost),
+    /// which is the order in which the game's angles are written.
+    /// </summary>
+    public static Quaternion Euler(Vector3 degrees)
+    {
+        Quaternion qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
+        Quaternion qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        Quaternion qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
+
+        // The product applies its right-hand factor first: z, then x, then y.
+        return qy * qx * qz;
+    }
+
+    public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
+
+    /// <summary>Euler angles in degrees (each in [0, 360)) of a rotation, inverse of <see cref="Euler(Vector3)"/>.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(q);
+
+        // Row-vector convention: the rows are the images of the unit axes.
+        float sinX = Math.Clamp(-m.M32, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y;
+        float z;
+        if (MathF.Abs(sinX) < 0.99999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            // Gimbal lock: put the whole remaining turn in y.
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0f;
+        }
+
+        return new Vector3(Repeat360(x * Rad2Deg), Repeat360(y * Rad2Deg), Repeat360(z * Rad2Deg));
+    }
+
+    /// <summary>Rotation whose +z points along <paramref name="forward"/> and +y as close to <paramref name="up"/> as it can.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        Vector3 f = NormalizeOrZero(forward);
+        if (f == Vector3.Zero)
+        {
+            return Quaternion.Identity;
+        }
+
+        Vector3 r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-12f)
+        {
+            // Forward is parallel to up: pick any perpendicular right.
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+        }
+
+        r = Vector3.Normalize(r);
+        Vector3 u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+}

@@ -1,0 +1,13 @@
+namespace Engine.Tasks;
+
+internal enum WaitKind
+{
+    Running,
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    EndOfFrame,
+    FixedStep,
+    Condition,
+    OtherTask,
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public interface ISubmitHandler
+{
+    void OnSubmit(PointerEventData? e);
+}

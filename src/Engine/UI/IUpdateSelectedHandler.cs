@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public interface IUpdateSelectedHandler
+{
+    void OnUpdateSelected(PointerEventData? e);
+}
