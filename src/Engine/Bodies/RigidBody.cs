@@ -16,6 +16,9 @@ public sealed class RigidBody : Component
 
     public Vector3 Velocity { get; set; }
 
+    /// <summary>Position before the last physics step, so drawing can blend between steps.</summary>
+    public Vector3 PreviousPosition { get; set; }
+
     public Vector3 AngularVelocity { get; set; }
 
     /// <summary>A kinematic body is moved by its transform; it pushes nothing but still raises trigger moments.</summary>

@@ -1,0 +1,18 @@
+using Engine.Audio;
+using Engine.Platform;
+
+namespace Engine.Desktop;
+
+/// <summary>The Raylib window, its clock, input, audio and renderer.</summary>
+public sealed class DesktopPlatform(IInputSource input, IAudioDevice audio, IRenderer renderer) : IPlatform
+{
+    public IClock Clock { get; } = new DesktopClock();
+
+    public IInputSource Input { get; } = input;
+
+    public IScreen Screen { get; } = new DesktopScreen();
+
+    public IAudioDevice Audio { get; } = audio;
+
+    public IRenderer? Renderer { get; } = renderer;
+}

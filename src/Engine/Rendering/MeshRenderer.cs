@@ -1,0 +1,17 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws one of the built-in meshes with a material, at its object's world transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    /// <summary>Inner diameter of a ring, as a fraction of the outer (0 to 1).</summary>
+    public float RingInner { get; set; } = 0.8f;
+
+    /// <summary>Among transparent meshes, higher values draw later (on top).</summary>
+    public int SortingOrder { get; set; }
+}

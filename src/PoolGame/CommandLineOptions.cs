@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace PoolGame;
+
+/// <summary>The game's command line.</summary>
+internal sealed class CommandLineOptions
+{
+    public const string Usage = """
+        Usage: PoolGame [options]
+
+          --help               Show this help and exit.
+          --data-dir PATH      Keep the settings and the log in PATH (default: the user's data
+                               folder, or POOLGAME_DATA_DIR when set).
+          --scene NAME         Open this scene directly (for development and tests).
+          --screenshot PATH    Save the window as a PNG after --frames frames, then exit.
+          --frames N           Frames to run before the screenshot or the exit (default 120 with
+                               --screenshot; otherwise run until the window closes).
+          --input FILE         Play scripted pointer and key events from FILE.
+          --stats              Show frame time and memory in the corner and in the log.
+          --windowed           Open in a 1280 x 720 window (the default).
+          --fullscreen         Open full screen (F11 toggles at any time).
+          --dev                Turn on the developer aids.
+        """;
+
+    public bool Help { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? InputFile { get; private set; }
+
+    public bool Stats { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
+    public static CommandLineOptions? Parse(string[] args, out string? error)
+    {
+        var o = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--stats":
+                    o.Stats = true;
+                    break;
+                case "--windowed":
+                    o.Fullscreen = false;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input":
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{a} needs a value.";
+                        return null;
+                    }
+
+                    string value = args[++i];
+                    if (!o.SetValue(a, value, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+
+        return o;
+    }
+
+    private bool SetValue(string option, string value, out string? error)
+    {
+        error = null;
+        switch (option)
+        {
+            case "--data-dir":
+                DataDir = value;
+                break;
+            case "--scene":
+                Scene = value;
+                break;
+            case "--screenshot":
+                Screenshot = value;
+                break;
+            case "--input":
+                InputFile = value;
+                break;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                {
+                    error = $"--frames needs a whole number of at least 1, not '{value}'.";
+                    return false;
+                }
+
+                Frames = n;
+                break;
+        }
+
+        return true;
+    }
+}
