@@ -1,0 +1,79 @@
+using Engine.Logging;
+using Engine.Settings;
+
+namespace Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog _log = new() { EchoToConsole = false, Capture = true };
+
+    private string FilePath => Path.Combine(_dir, "settings.json");
+
+    [Fact]
+    public void ValuesWrittenByOneStoreAreReadBackByANewOne()
+    {
+        var first = new SettingsStore(FilePath, _log);
+        first.SetInt("BgMusic", 0);
+        first.SetInt("ArcadeStage", int.MaxValue);
+        first.SetFloat("Sound", 0.25f);
+        first.SetFloat("ChallengeBestTime", 123.456f);
+
+        var second = new SettingsStore(FilePath, _log);
+        Assert.Equal(0, second.GetInt("BgMusic", 1));
+        Assert.Equal(int.MaxValue, second.GetInt("ArcadeStage"));
+        Assert.Equal(0.25f, second.GetFloat("Sound", 1f));
+        Assert.Equal(123.456f, second.GetFloat("ChallengeBestTime"));
+        Assert.Equal(7, second.GetInt("missing", 7));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByAnInterruptedWriteLosesNothing()
+    {
+        new SettingsStore(FilePath, _log).SetInt("first", 1);
+        File.WriteAllText(FilePath + ".tmp", "{\"ints\":{\"fir");
+
+        var store = new SettingsStore(FilePath, _log);
+        Assert.Equal(1, store.GetInt("first"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AWholeTemporaryFileIsRecoveredWhenTheRenameNeverHappened()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath + ".tmp", "{\"ints\":{\"first\":1},\"floats\":{}}");
+        var store = new SettingsStore(FilePath, _log);
+        Assert.Equal(1, store.GetInt("first"));
+        Assert.True(File.Exists(FilePath));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\":{\"a\":\"seven\"}}")]
+    [InlineData("")]
+    public void ACorruptFileGivesTheDefaultsIsKeptAsideAndIsLogged(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, content);
+
+        var store = new SettingsStore(FilePath, _log);
+
+        Assert.Equal(5, store.GetInt("a", 5));
+        Assert.Single(Directory.GetFiles(_dir, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(Directory.GetFiles(_dir, "settings.json.corrupt-*")[0]));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read", StringComparison.Ordinal));
+
+        store.SetInt("a", 9);
+        Assert.Equal(9, new SettingsStore(FilePath, _log).GetInt("a"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+}
