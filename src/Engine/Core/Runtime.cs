@@ -93,7 +93,7 @@ public sealed partial class Runtime : IDisposable
     public IPlatform Platform => _platform;
 
     /// <summary>The physics, stepped after the components' step moment.</summary>
-    public IFixedStepSystem? Physics { get; set; }
+    public Bodies.IPhysics? Physics { get; set; }
 
     public Scene ActiveScene { get; private set; }
 

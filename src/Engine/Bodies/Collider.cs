@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Bodies;
+
+/// <summary>
+/// A collision shape on a scene object. It belongs to the nearest rigid body on its object or above
+/// it; without one it is static. A trigger reports overlaps instead of colliding. Its layer is its
+/// object's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Bumped when the shape changes so the physics can refresh its copy.</summary>
+    public int Version { get; protected set; }
+
+    /// <summary>The rigid body this collider moves with, or null when static.</summary>
+    public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+
+    protected internal override void OnEnable() => Runtime.Physics?.ColliderChanged(this);
+
+    protected internal override void OnDisable() => Runtime.Physics?.ColliderChanged(this);
+}

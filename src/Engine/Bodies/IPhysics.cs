@@ -1,0 +1,17 @@
+using System.Numerics;
+using Engine.Platform;
+
+namespace Engine.Bodies;
+
+/// <summary>What the game asks of the physics between steps: ray casts and layer names.</summary>
+public interface IPhysics : IFixedStepSystem
+{
+    /// <summary>The layer index of a name, or -1 when there is no such layer.</summary>
+    int NameToLayer(string name);
+
+    /// <summary>The nearest non-trigger hit along the ray within <paramref name="maxDistance"/> on the layers of the mask.</summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit);
+
+    /// <summary>A collider was switched on or off, or its shape changed.</summary>
+    void ColliderChanged(Collider collider);
+}

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using Engine.Assets;
+using Engine.Bodies;
+using Engine.Core;
+
+namespace Game.Core;
+
+/// <summary>Lays out a table from a level file: the balls of one layout, then the white ball and the ball arm.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Every ball gets this turn, so the numbers face the camera the same way.</summary>
+    public static readonly Quaternion BallRotation = Quaternion.Normalize(new Quaternion(0.7f, 0.2f, 0.2f, 0.7f));
+
+    public Vector3 lookPoint;
+    public SceneObject? tempInstance;
+    public int ballNumber;
+    public Vector3 whiteBallPosition;
+
+    public bool InitLevel(string fileName, int levelId, float scalingFactor)
+    {
+        ReadXmlAndLoadScene(fileName, levelId, scalingFactor);
+        return true;
+    }
+
+    /// <summary>
+    /// Lays out layout <paramref name="levelId"/> of "Xmls/" + <paramref name="fileName"/>. A broken file
+    /// stops the load with an error; the balls laid out before the fault stay.
+    /// </summary>
+    public bool ReadXmlAndLoadScene(string fileName, int levelId, float scalFactor)
+    {
+        whiteBallPosition = Vector3.Zero;
+        lookPoint = Vector3.Zero;
+        ballNumber = 1;
+        string path = "Xmls/" + fileName;
+        XmlElement? root = LoadLevelRoot(path);
+        if (root is null)
+        {
+            return true;
+        }
+
+        string id = levelId.ToString(CultureInfo.InvariantCulture);
+        int index = 0;
+        foreach (XmlNode node in root.ChildNodes)
+        {
+            if (node is not XmlElement element)
+            {
+                continue;
+            }
+
+            index++;
+            if (!LayOutElement(element, id, scalFactor, out string? fault))
+            {
+                Log.Error($"Level file '{path}', element {index}: {fault} The load stopped; the balls laid out so far stay.");
+                return true;
+            }
+        }
+
+        if (whiteBallPosition == Vector3.Zero)
+        {
+            whiteBallPosition = new Vector3(-6.5f, originY, 0f);
+        }
+
+        if (lookPoint == Vector3.Zero)
+        {
+            lookPoint = new Vector3(100f, originY, 0f);
+        }
+
+        if (setWhiteBallAndBallArmPF is not null)
+        {
+            _whiteBall = setWhiteBallAndBallArmPF(whiteBallPosition, lookPoint);
+            if (_whiteBall is not null)
+            {
+                _whiteBall.Transform.LocalScale = Vector3.One;
+            }
+        }
+        else
+        {
+            Log.Error("GameManager>>>>>>>>ReadXmlAndLoadScene>>>>>>setWhiteBallAndBallArmPF");
+        }
+
+        return true;
+    }
+
+    private XmlElement? LoadLevelRoot(string path)
+    {
+        TextAsset? text = Runtime.Assets.Load<TextAsset>(path);
+        if (text is null)
+        {
+            Log.Error($"Level file '{path}' is missing; no table was laid out.");
+            return null;
+        }
+
+        var doc = new XmlDocument { XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(text.Text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            doc.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            Log.Error($"Level file '{path}' is not well-formed XML ({e.Message}); no table was laid out.");
+            return null;
+        }
+
+        if (doc.DocumentElement is null)
+        {
+            Log.Error($"Level file '{path}' has no root element; no table was laid out.");
+        }
+
+        return doc.DocumentElement;
+    }
+
+    private bool LayOutElement(XmlElement e, string id, float scale, out string? fault)
+    {
+        fault = null;
+        if (!e.HasAttribute("id"))
+        {
+            fault = "it has no 'id'.";
+            return false;
+        }
+
+        if (e.GetAttribute("id") != id)
+        {
+            return true;
+        }
+
+        if (!ReadPair(e, "WhiteBallX", "WhiteBallZ", out Vector2? white, out fault)
+            || !ReadPair(e, "BilliardPoleX", "BilliardPoleZ", out Vector2? pole, out fault)
+            || !ReadNumber(e, "positionX", out float x, out fault)
+            || !ReadNumber(e, "positionZ", out float z, out fault))
+        {
+            return false;
+        }
+
+        if (e.HasAttribute("ballNumber"))
+        {
+            string raw = e.GetAttribute("ballNumber");
+            if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 15)
+            {
+                fault = $"'ballNumber' is '{raw}', not a whole number from 1 to 15.";
+                return false;
+            }
+
+            ballNumber = n;
+        }
+
+        if (white is { } w)
+        {
+            whiteBallPosition = new Vector3(w.X, originY, w.Y);
+        }
+
+        if (pole is { } p)
+        {
+            lookPoint = new Vector3(p.X, originY, p.Y);
+        }
+
+        CreateBall(ballNumber, new Vector3(x / scale, originY, z / scale));
+        ballNumber = ballNumber + 1 >= 16 ? 1 : ballNumber + 1;
+        return true;
+    }
+
+    private void CreateBall(int number, Vector3 position)
+    {
+        Template? template = ballListPrefab[number - 1];
+        if (template is null)
+        {
+            Log.Error($"Ball {number} was not laid out: its template 'SpheresPrefab/Sphere{number}' is missing.");
+            return;
+        }
+
+        tempInstance = Runtime.Instantiate(template);
+        tempInstance.Transform.Position = position;
+        tempInstance.Transform.Rotation = BallRotation;
+        RigidBody? body = tempInstance.GetComponent<RigidBody>();
+        if (body is null)
+        {
+            Log.Error($"Ball {number} has no rigid body and was not registered.");
+            return;
+        }
+
+        if (number == 8)
+        {
+            _blackBall = body;
+        }
+        else
+        {
+            AddBallToListRg(body, number < 8);
+        }
+    }
+
+    private static bool ReadNumber(XmlElement e, string name, out float value, out string? fault)
+    {
+        fault = null;
+        value = 0f;
+        if (!e.HasAttribute(name))
+        {
+            fault = $"it has no '{name}'.";
+            return false;
+        }
+
+        string raw = e.GetAttribute(name);
+        if (!float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
+        {
+            fault = $"'{name}' is '{raw}', not a number.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool ReadPair(XmlElement e, string xName, string zName, out Vector2? pair, out string? fault)
+    {
+        pair = null;
+        fault = null;
+        if (!e.HasAttribute(xName))
+        {
+            return true;
+        }
+
+        if (!ReadNumber(e, xName, out float x, out fault) || !ReadNumber(e, zName, out float z, out fault))
+        {
+            return false;
+        }
+
+        pair = new Vector2(x, z);
+        return true;
+    }
+}
