@@ -9,8 +9,11 @@ public interface IPhysics : IFixedStepSystem
     /// <summary>The layer index of a name, or -1 when there is no such layer.</summary>
     int NameToLayer(string name);
 
-    /// <summary>The nearest non-trigger hit along the ray within <paramref name="maxDistance"/> on the layers of the mask.</summary>
-    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit);
+    /// <summary>
+    /// The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of the mask;
+    /// triggers only when asked for.
+    /// </summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false);
 
     /// <summary>A collider was switched on or off, or its shape changed.</summary>
     void ColliderChanged(Collider collider);

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A picture in the world (shadows, markers, cloth): a quad of <see cref="Size"/> world units in its
-/// object's local xz plane facing +y, alpha-blended and unlit.
+/// object's local xy plane, seen along its local z (turn it to face straight down to lay it on the
+/// table), alpha-blended and unlit.
 /// </summary>
 public sealed class SpriteRenderer : Component
 {

@@ -46,6 +46,9 @@ public sealed partial class GameManager : BaseSingleton<GameManager>
     public float screenAspectRatio;
     public int currentTableIndex;
 
+    /// <summary>The game's chance: seedable so that a run can be repeated.</summary>
+    public Random Random { get; set; } = new();
+
     private int _arcadeStage = 1;
     private int _arcadeLevel = 1;
     private GameState _gameState;

@@ -1,0 +1,419 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Tasks;
+using Game.Core;
+using Game.Shell;
+
+namespace Game.Table;
+
+/// <summary>
+/// The white ball: keeps itself on the table plane and slows by the game's rule, records the first
+/// contact of a shot, sends the aimed ball along the guide line, plays its contact sounds and runs
+/// ball in hand.
+/// </summary>
+public sealed class WhiteBallController : Component
+{
+    public Transform? shadow;
+    public SceneObject? arrow;
+    public AudioClip? hitBallAudio;
+    public AudioClip? hitTableAudio;
+    public int collidingObject;
+    public int collidingSecondObject;
+    public bool isEnsureTarget;
+    public int surplusSolidBall;
+    public int surplusFlowerBall;
+    public SceneObject? targetBall;
+    public bool needCalcDirection;
+    public Vector3 targetDirection;
+    public float previousDistance;
+    public float currentDistance;
+    public Vector3 tempCurrentVelocity;
+    public Vector3 tempCurrentPosition;
+    public Vector3 velocityNormal;
+    public bool adjustBall;
+    public float prevTouch = float.NegativeInfinity;
+    public Vector3 currentVelocity;
+    public float angleOfDirection;
+
+    private static readonly Color ArrowFree = Color.White;
+    private static readonly Color ArrowBlocked = Color.Red;
+
+    private RigidBody _rigidbody = null!;
+    private Transform _transform = null!;
+    private AudioSource? _audioSource;
+    private AudioManager _audioManager = null!;
+    private GameManager _gameManager = null!;
+
+    public static bool IsCushion(string name) => name is "Top" or "Bottom" or "Right" or "Left";
+
+    public void StrokeBall()
+    {
+        if (targetBall is not null && needCalcDirection)
+        {
+            previousDistance = currentDistance = Vector3.Distance(_transform.Position, targetBall.Transform.Position);
+        }
+    }
+
+    public void SetCollisionParameter(SceneObject? go, Vector3 direction, bool needCalcDirection)
+    {
+        this.needCalcDirection = needCalcDirection;
+        targetBall = go;
+        if (needCalcDirection && go is not null)
+        {
+            targetDirection = direction;
+            previousDistance = currentDistance = Vector3.Distance(_transform.Position, go.Transform.Position);
+        }
+        else
+        {
+            previousDistance = float.MaxValue;
+        }
+    }
+
+    public void ResetData()
+    {
+        surplusSolidBall = surplusFlowerBall = 0;
+        targetBall = null;
+        isEnsureTarget = false;
+        collidingObject = collidingSecondObject = 0;
+    }
+
+    /// <summary>Starts ball in hand where the ball lies.</summary>
+    public void SetAdjustableState()
+    {
+        if (arrow is not null)
+        {
+            arrow.SetActive(true);
+            Vector3 p = _transform.Position;
+            arrow.Transform.Position = p + new Vector3(0f, 2f, 0f);
+            arrow.Transform.LookAt(new Vector3(p.X, p.Y + 2f, 100f));
+        }
+
+        SetTrigger(true);
+        SetArrowColor(ArrowFree);
+        _rigidbody.IsKinematic = true;
+        _transform.Position = _transform.Position with { Y = 1.5f };
+        SetShadowPosition();
+        adjustBall = false;
+    }
+
+    /// <summary>Ends any ball in hand and makes the ball an ordinary moving body again.</summary>
+    public void ResetBallState(bool needActiveUI)
+    {
+        Runtime.Tweens.Kill(_transform);
+        _transform.LocalScale = Vector3.One;
+        _gameManager.switchUIInteractive?.Invoke(needActiveUI);
+        arrow?.SetActive(false);
+        SetTrigger(false);
+        _rigidbody.IsKinematic = false;
+        SetShadowPosition();
+        adjustBall = false;
+    }
+
+    public bool NeedCalcWhiteBallPosition() => arrow is not null && arrow.ActiveSelf;
+
+    /// <summary>True unless ball in hand is running on a blocked spot.</summary>
+    public bool CanResetBallState() => !NeedCalcWhiteBallPosition() || ArrowColor() != ArrowBlocked;
+
+    /// <summary>One step of dragging the ball in hand towards the pointer.</summary>
+    public void AdjustWhiteBallPosition()
+    {
+        Camera? cam = Runtime.MainCamera;
+        if (cam is null)
+        {
+            return;
+        }
+
+        Vector3 pos = _transform.Position;
+        float depth = cam.WorldToScreenPoint(pos).Z;
+        Vector3 p = cam.ScreenToWorldPoint(new Vector3(Input.PointerPosition, depth));
+        float x = pos.X + ((p.X - pos.X) * 0.05f);
+        float z = pos.Z + ((p.Z - pos.Z) * 0.05f);
+        _transform.Position = new Vector3(Math.Clamp(x, -13.5f, 12.2f), pos.Y, Math.Clamp(z, -6.13f, 6.13f));
+    }
+
+    public void SetShadowPosition()
+    {
+        if (shadow is null)
+        {
+            return;
+        }
+
+        Vector3 p = _transform.Position + new Vector3(0.05f, -0.1f, -0.06f);
+        shadow.Position = p;
+        shadow.LookAt(p with { Y = -100f });
+    }
+
+    protected override void OnCreate()
+    {
+        _audioManager = AudioManager.Instance;
+        _rigidbody = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
+        _transform = Transform;
+        _gameManager = GameManager.Instance;
+        _audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        shadow ??= Transform.Find("Sprite");
+        targetBall = null;
+        _gameManager.restartGame += ResetData;
+        _gameManager.strokeBall += StrokeBall;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameManager.restartGame -= ResetData;
+        _gameManager.strokeBall -= StrokeBall;
+    }
+
+    protected override void OnStep()
+    {
+        if (NeedCalcWhiteBallPosition())
+        {
+            StepBallInHand();
+            return;
+        }
+
+        tempCurrentPosition = _transform.Position;
+        tempCurrentVelocity = _rigidbody.Velocity;
+        if (tempCurrentPosition.Y > GameManager.originY)
+        {
+            _transform.Position = tempCurrentPosition with { Y = GameManager.originY };
+        }
+
+        SetShadowPosition();
+        float sq = tempCurrentVelocity.LengthSquared();
+        if (sq <= 0f)
+        {
+            return;
+        }
+
+        if (sq < 0.02f)
+        {
+            _rigidbody.Velocity = Vector3.Zero;
+            _rigidbody.AngularVelocity = Vector3.Zero;
+            return;
+        }
+
+        float speed = MathF.Sqrt(sq);
+        Vector3 n = tempCurrentVelocity / speed;
+        velocityNormal = new Vector3(n.Z, 0f, -n.X);
+        _transform.Rotate(velocityNormal, speed * 57.29578f * 0.03f, Space.World);
+        _rigidbody.Velocity = tempCurrentVelocity * Util.velocityScale;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (targetBall is null || !needCalcDirection || _gameManager.CurrentGameState != GameState.IsCheckBall)
+        {
+            return;
+        }
+
+        float d = Vector3.Distance(_transform.Position, targetBall.Transform.Position);
+        if (d > previousDistance + 0.0001f)
+        {
+            StartTask(ImpactCorrection());
+        }
+        else
+        {
+            previousDistance = d;
+        }
+    }
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (contact.OtherBody is { } body && body.SceneObject.CompareTag("Ball"))
+        {
+            if (collidingObject != 0)
+            {
+                if (collidingSecondObject == 0)
+                {
+                    collidingSecondObject = body.GetComponent<BallController>()?.ballNumber ?? 0;
+                }
+            }
+            else if (targetBall is not null)
+            {
+                collidingObject = targetBall.GetComponent<BallController>()?.ballNumber ?? 0;
+                RecordSurplus();
+            }
+
+            PlayContact(hitBallAudio, 5f);
+            if (targetBall is not null && body.SceneObject == targetBall)
+            {
+                StartTask(ImpactCorrection());
+            }
+        }
+        else if (IsCushion(contact.Other.Name))
+        {
+            if (collidingObject == 0)
+            {
+                collidingObject = -1;
+                RecordSurplus();
+            }
+
+            if (targetBall is not null)
+            {
+                if (Vector3.DistanceSquared(_transform.Position, targetBall.Transform.Position) <= 1.02f)
+                {
+                    collidingSecondObject = targetBall.GetComponent<BallController>()?.ballNumber ?? 0;
+                    StartTask(ImpactCorrection());
+                }
+                else
+                {
+                    targetBall = null;
+                }
+            }
+
+            PlayContact(hitTableAudio, 3f);
+        }
+    }
+
+    protected override void OnContactStay(Contact contact)
+    {
+        if (contact.OtherBody is not { } body || !body.SceneObject.CompareTag("Ball"))
+        {
+            return;
+        }
+
+        if (targetBall is not null && body.SceneObject == targetBall)
+        {
+            collidingObject = targetBall.GetComponent<BallController>()?.ballNumber ?? 0;
+        }
+        else if (targetBall is not null)
+        {
+            collidingObject = 0;
+        }
+    }
+
+    protected override void OnTriggerStay(Contact contact)
+    {
+        if (NeedCalcWhiteBallPosition())
+        {
+            SetArrowColor(ArrowBlocked);
+        }
+    }
+
+    protected override void OnTriggerExit(Contact contact)
+    {
+        if (NeedCalcWhiteBallPosition())
+        {
+            SetArrowColor(ArrowFree);
+        }
+    }
+
+    private void StepBallInHand()
+    {
+        if (Input.TouchCount == 0)
+        {
+            if ((float)Time.RealTimeSinceStart - prevTouch < 0.1f)
+            {
+                arrow?.SetActive(false);
+                SetTrigger(false);
+                _rigidbody.IsKinematic = false;
+                _gameManager.switchUIInteractive?.Invoke(true);
+                _gameManager.reductionBallArm?.Invoke();
+            }
+
+            adjustBall = false;
+            return;
+        }
+
+        Camera? cam = Runtime.MainCamera;
+        if (cam is not null && Runtime.Physics is { } physics)
+        {
+            Ray ray = cam.ScreenPointToRay(Input.GetTouch(0).Position);
+            if (physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, Layers.DefaultRaycastLayers(physics), out RaycastHit hit, hitTriggers: true))
+            {
+                string name = hit.Collider.SceneObject.Name;
+                if (name is "WhiteBall" or "ArrowPlane")
+                {
+                    if (ArrowColor() == ArrowFree)
+                    {
+                        prevTouch = (float)Time.RealTimeSinceStart;
+                    }
+                    else
+                    {
+                        adjustBall = true;
+                    }
+                }
+                else
+                {
+                    adjustBall = true;
+                }
+            }
+        }
+
+        if (adjustBall && _gameManager.CurrentGameState == GameState.IsAdjustWhiteBall)
+        {
+            AdjustWhiteBallPosition();
+        }
+    }
+
+    private IEnumerator ImpactCorrection()
+    {
+        yield return Wait.EndOfFrame();
+        if (targetBall is null || !needCalcDirection)
+        {
+            yield break;
+        }
+
+        needCalcDirection = false;
+        RigidBody? aimed = targetBall.GetComponent<RigidBody>();
+        if (aimed is not null)
+        {
+            currentVelocity = _rigidbody.Velocity + aimed.Velocity;
+            angleOfDirection = MathUtil.Angle(currentVelocity, targetDirection);
+            Vector3 p = MathUtil.NormalizeOrZero(targetDirection) * currentVelocity.Length() * MathF.Cos(angleOfDirection * 0.017453292f);
+            var flat = new Vector3(p.X, 0f, p.Z);
+            aimed.Velocity = flat;
+            _rigidbody.Velocity = currentVelocity - flat;
+        }
+
+        targetBall = null;
+    }
+
+    private void RecordSurplus()
+    {
+        surplusFlowerBall = _gameManager.SurplusFlowerBall;
+        surplusSolidBall = _gameManager.SurplusSolidBall;
+    }
+
+    private void PlayContact(AudioClip? clip, float divisor)
+    {
+        if (!_audioManager.EffectMusicIsOn || _audioSource is null)
+        {
+            return;
+        }
+
+        _audioSource.Stop();
+        _audioSource.PlayOneShot(clip, Math.Clamp(tempCurrentVelocity.Length() / divisor, 0f, 1f));
+    }
+
+    private void SetTrigger(bool trigger)
+    {
+        SphereCollider? sphere = GetComponent<SphereCollider>();
+        if (sphere is not null)
+        {
+            sphere.IsTrigger = trigger;
+        }
+    }
+
+    private MeshRenderer? ArrowMesh() => arrow?.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    private Color ArrowColor() => ArrowMesh()?.Material.Color ?? ArrowFree;
+
+    private void SetArrowColor(Color c)
+    {
+        MeshRenderer? mesh = ArrowMesh();
+        if (mesh is not null)
+        {
+            mesh.Material.Color = c;
+        }
+    }
+}
