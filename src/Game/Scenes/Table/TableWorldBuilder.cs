@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Game.Table;
+using G = Game.Scenes.Table.TableGeometry;
+
+namespace Game.Scenes.Table;
+
+/// <summary>The camera, the light, the cloth, the cushions, the rails and the six pockets.</summary>
+internal static class TableWorldBuilder
+{
+    private static readonly Color CushionColor = new(0.09f, 0.36f, 0.2f);
+    private static readonly Color WoodColor = new(0.42f, 0.24f, 0.12f);
+
+    public static Camera BuildCamera(Runtime rt)
+    {
+        SceneObject cam = rt.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = new Vector3(G.CenterX, 30f, 0f);
+        cam.Transform.Rotation = MathUtil.Euler(90f, 0f, 0f);
+        var camera = cam.AddComponent(new Camera { Orthographic = true, OrthographicSize = 10.5f, BackgroundColor = new Color(0.06f, 0.07f, 0.09f) });
+        cam.AddComponent<AudioListener>();
+
+        SceneObject light = rt.CreateObject("Directional Light");
+        light.Transform.Rotation = MathUtil.Euler(65f, -25f, 0f);
+        light.AddComponent(new Light { Intensity = 0.95f, Ambient = new Color(0.42f, 0.42f, 0.45f) });
+        return camera;
+    }
+
+    public static SceneObject BuildTable(Runtime rt, int tableIndex, out List<HoleManager> pockets)
+    {
+        SceneObject table = rt.CreateObject("Table");
+        BuildCloth(rt, table, tableIndex);
+        BuildCushions(rt, table);
+        BuildRails(rt, table);
+        pockets = BuildPockets(rt, table);
+        return table;
+    }
+
+    /// <summary>The felt of the chosen design; the pause panel swaps its texture.</summary>
+    private static void BuildCloth(Runtime rt, SceneObject table, int tableIndex)
+    {
+        SceneObject cloth = rt.CreateObject("Cloth", table.Transform);
+        cloth.Transform.Position = new Vector3(G.CenterX, G.ClothY, 0f);
+        cloth.Transform.LocalScale = new Vector3(G.Width + (2f * G.CushionDepth), 1f, G.Height + (2f * G.CushionDepth));
+        MeshRenderer felt = Art.Mesh(cloth, MeshShape.Plane, Color.White, Art.Sprite(rt, "Textures/Felt" + Math.Clamp(tableIndex, 0, 3)));
+        felt.Material.Tiling = new Vector2(3f, 1.5f);
+
+        // Under the cloth, low enough that resting balls never touch it: what a tap on the table hits.
+        SceneObject bed = rt.CreateObject("TableBed", cloth.Transform.Parent);
+        bed.Transform.Position = new Vector3(G.CenterX, 0.4f, 0f);
+        bed.AddComponent(new BoxCollider { Size = new Vector3(G.Width + 6f, 0.8f, G.Height + 6f) });
+    }
+
+    private static void BuildCushions(Runtime rt, SceneObject table)
+    {
+        float d = G.CushionDepth;
+        float topZ = G.TopFace + (d * 0.5f);
+        float botZ = G.BottomFace - (d * 0.5f);
+        float leftStart = G.LeftFace + G.CornerGap;
+        float rightEnd = G.RightFace - G.CornerGap;
+        float midL = G.CenterX - G.SideGap;
+        float midR = G.CenterX + G.SideGap;
+        Cushion(rt, table, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
+        Cushion(rt, table, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
+        Cushion(rt, table, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
+        Cushion(rt, table, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
+        float sideLen = G.Height - (2f * G.CornerGap);
+        Cushion(rt, table, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
+        Cushion(rt, table, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
+    }
+
+    private static void Cushion(Runtime rt, SceneObject table, string name, float x, float z, float sx, float sz)
+    {
+        SceneObject c = rt.CreateObject(name, table.Transform);
+        c.Transform.Position = new Vector3(x, G.BallY, z);
+        c.AddComponent(new BoxCollider { Size = new Vector3(sx, 1f, sz) });
+        SceneObject look = rt.CreateObject("CushionMesh", c.Transform);
+        look.Transform.LocalScale = new Vector3(sx, 0.9f, sz);
+        look.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        Art.Mesh(look, MeshShape.Box, CushionColor);
+    }
+
+    /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>
+    private static void BuildRails(Runtime rt, SceneObject table)
+    {
+        float d = G.CushionDepth;
+        float w = G.RailWidth;
+        float outerW = G.Width + (2f * (d + w));
+        float innerH = G.Height + (2f * d);
+        Rail(rt, table, G.CenterX, G.TopFace + d + (w * 0.5f), outerW, w);
+        Rail(rt, table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w);
+        Rail(rt, table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH);
+        Rail(rt, table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
+    }
+
+    private static void Rail(Runtime rt, SceneObject table, float x, float z, float sx, float sz)
+    {
+        SceneObject r = rt.CreateObject("Rail", table.Transform);
+        r.Transform.Position = new Vector3(x, G.BallY, z);
+        r.AddComponent(new BoxCollider { Size = new Vector3(sx, 1.2f, sz) });
+        SceneObject look = rt.CreateObject("RailMesh", r.Transform);
+        look.Transform.LocalScale = new Vector3(sx, 1.1f, sz);
+        MeshRenderer mesh = Art.Mesh(look, MeshShape.Box, WoodColor, Art.Sprite(rt, "Textures/Rail"), specular: 0.25f);
+        mesh.Material.Tiling = sx > sz ? new Vector2(sx / 6f, 1f) : new Vector2(1f, sz / 6f);
+    }
+
+    private static List<HoleManager> BuildPockets(Runtime rt, SceneObject table)
+    {
+        var pockets = new List<HoleManager>();
+        AudioClip? ballIn = Art.Clip(rt, "Audio/pocket");
+        AudioClip? fouled = Art.Clip(rt, "Audio/pocket_white");
+        int i = 0;
+        foreach (Vector2 m in G.PocketMouths)
+        {
+            bool middle = MathF.Abs(m.X - G.CenterX) < 1f;
+            float dx = middle ? 0f : MathF.Sign(m.X - G.CenterX);
+            float dz = MathF.Sign(m.Y);
+            var outward = Vector2.Normalize(new Vector2(dx, dz));
+            Vector2 centre = m + (outward * (middle ? 0.45f : 0.35f));
+
+            SceneObject pocket = rt.CreateObject("Pocket" + (++i), table.Transform);
+            pocket.Transform.Position = new Vector3(centre.X, G.BallY, centre.Y);
+            pocket.AddComponent(new SphereCollider { Radius = middle ? 0.42f : 0.5f, IsTrigger = true });
+            var source = pocket.AddComponent<AudioSource>();
+
+            SceneObject origin = rt.CreateObject("origin", pocket.Transform);
+            origin.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
+
+            SceneObject hole = rt.CreateObject("Hole", pocket.Transform);
+            hole.Transform.Position = new Vector3(centre.X, G.ClothY + 0.01f, centre.Y);
+            hole.Transform.LocalScale = new Vector3(1.75f, 1f, 1.75f);
+            Art.Mesh(hole, MeshShape.Disc, Color.White, Art.Sprite(rt, "Textures/Pocket"), unlit: true, transparent: true).SortingOrder = -5;
+
+            pockets.Add(pocket.AddComponent(new HoleManager
+            {
+                _audioSource = source,
+                _audioClipBallIn = ballIn,
+                _audioClipFouled = fouled,
+                origin = origin.Transform,
+                offset = 0.3f,
+            }));
+        }
+
+        return pockets;
+    }
+}
