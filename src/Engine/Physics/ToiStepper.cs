@@ -1,0 +1,97 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Runs one step as a sequence of events: find the earliest impact, advance everything to it, resolve it,
+/// and go on until the step is used up or the event budget is spent.
+/// </summary>
+internal static class ToiStepper
+{
+    /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
+    public static int Run(SolverScene scene, PairTable pairs, double dt, int budget, out bool truncated)
+    {
+        for (int p = 0; p < pairs.Count; p++)
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Touched = false;
+            pair.Toi = Predict(scene, pair, 0, dt);
+        }
+
+        double now = 0;
+        int impacts = 0;
+        truncated = false;
+        while (true)
+        {
+            int next = Earliest(pairs, out double when);
+            if (next < 0)
+            {
+                break;
+            }
+
+            ref SolverPair pair = ref pairs[next];
+            if (!pair.IsTrigger && impacts == budget)
+            {
+                // Dropping the rest of the step leaves every body where it was valid: nothing overlaps, nothing passes through.
+                truncated = true;
+                return impacts;
+            }
+
+            scene.Advance(when - now);
+            now = when;
+            pair.Toi = Sweeps.Never;
+            if (pair.IsTrigger)
+            {
+                PairGeometry.MarkTriggerTouched(scene, ref pair);
+                continue;
+            }
+
+            impacts++;
+            PairGeometry.Resolve(scene, ref pair);
+            Repredict(scene, pairs, scene.Shape(pair.A).Body, now, dt);
+            int other = scene.Shape(pair.B).Body;
+            if (other >= 0)
+            {
+                Repredict(scene, pairs, other, now, dt);
+            }
+        }
+
+        scene.Advance(dt - now);
+        return impacts;
+    }
+
+    private static double Predict(SolverScene scene, in SolverPair pair, double now, double dt)
+    {
+        // A trigger already entered needs no sweep: whether it is left shows at the end of the step.
+        if (pair.IsTrigger && (pair.WasActive || pair.Touched))
+        {
+            return Sweeps.Never;
+        }
+
+        return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
+    }
+
+    private static void Repredict(SolverScene scene, PairTable pairs, int body, double now, double dt)
+    {
+        foreach (int p in pairs.PairsOf(body))
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Toi = Predict(scene, pair, now, dt);
+        }
+    }
+
+    private static int Earliest(PairTable pairs, out double when)
+    {
+        int best = -1;
+        when = Sweeps.Never;
+        for (int p = 0; p < pairs.Count; p++)
+        {
+            double toi = pairs[p].Toi;
+            if (toi < when)
+            {
+                when = toi;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+}
