@@ -8,9 +8,17 @@ internal static class Build
 {
     public static PhysicsBody Ball(PhysicsWorld world, Vector3 position, Vector3 velocity = default, float restitution = 0.95f, object? owner = null)
     {
+        PhysicsBody body = Ball(world, position, velocity, owner, out PhysicsSphere sphere);
+        sphere.Restitution = restitution;
+        return body;
+    }
+
+    public static PhysicsBody Ball(PhysicsWorld world, Vector3 position, Vector3 velocity, object? owner, out PhysicsSphere sphere)
+    {
         var body = new PhysicsBody { Position = position, Velocity = velocity, Owner = owner };
         world.Add(body);
-        world.Add(new PhysicsSphere(0.5f) { Body = body, Restitution = restitution, Owner = owner });
+        sphere = new PhysicsSphere(0.5f) { Body = body, Restitution = 0.95f, Owner = owner };
+        world.Add(sphere);
         return body;
     }
 
