@@ -10,10 +10,9 @@ internal static class BoxSweep
 {
     public static double Sphere(Vec3d p, Vec3d v, Vec3d half, double radius, double horizon, bool anyOverlap)
     {
-        Vec3d normal = BoxMath.Normal(p, half, out double distance);
-        if (distance <= radius)
+        if ((p - BoxMath.Closest(p, half)).LengthSquared <= radius * radius)
         {
-            return anyOverlap || Vec3d.Dot(v, normal) < 0 ? 0 : Sweeps.Never;
+            return anyOverlap || Vec3d.Dot(v, BoxMath.Normal(p, half, out _)) < 0 ? 0 : Sweeps.Never;
         }
 
         double tMin = 0;

@@ -5,8 +5,6 @@ public readonly record struct LayerMask(uint Bits)
 {
     public static LayerMask All => new(uint.MaxValue);
 
-    public static LayerMask None => new(0);
-
     public static LayerMask Of(int layer)
     {
         PhysicsLayers.Check(layer);

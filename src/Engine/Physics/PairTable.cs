@@ -45,7 +45,7 @@ internal sealed class PairTable
                 bool contact = !trigger && scene.IsDynamic(a.Body) && (b.Body < 0 || (bMoves && scene.IsDynamic(b.Body)));
                 if (trigger || contact)
                 {
-                    Add(i, j, a.Collider, b.Collider, trigger);
+                    Add(i, j, a, b, trigger);
                 }
             }
         }
@@ -55,7 +55,7 @@ internal sealed class PairTable
         IndexByBody(scene);
     }
 
-    private void Add(int a, int b, PhysicsCollider colliderA, PhysicsCollider colliderB, bool trigger)
+    private void Add(int a, int b, in SolverShape shapeA, in SolverShape shapeB, bool trigger)
     {
         if (Count == pairs.Length)
         {
@@ -67,10 +67,12 @@ internal sealed class PairTable
         {
             A = a,
             B = b,
-            ColliderA = colliderA,
-            ColliderB = colliderB,
+            BodyA = shapeA.Body,
+            BodyB = shapeB.Body,
+            ColliderA = shapeA.Collider,
+            ColliderB = shapeB.Collider,
             IsTrigger = trigger,
-            WasActive = TakeOverPrevious(colliderA, colliderB, trigger),
+            WasActive = TakeOverPrevious(shapeA.Collider, shapeB.Collider, trigger),
         };
     }
 
@@ -114,8 +116,8 @@ internal sealed class PairTable
         Array.Clear(bodyStart, 0, bodies + 1);
         for (int p = 0; p < Count; p++)
         {
-            bodyStart[scene.Shape(pairs[p].A).Body + 1]++;
-            int other = scene.Shape(pairs[p].B).Body;
+            bodyStart[pairs[p].BodyA + 1]++;
+            int other = pairs[p].BodyB;
             if (other >= 0)
             {
                 bodyStart[other + 1]++;
@@ -136,8 +138,8 @@ internal sealed class PairTable
         bodyStart.AsSpan(0, bodies).CopyTo(fill);
         for (int p = 0; p < Count; p++)
         {
-            bodyPairs[fill[scene.Shape(pairs[p].A).Body]++] = p;
-            int other = scene.Shape(pairs[p].B).Body;
+            bodyPairs[fill[pairs[p].BodyA]++] = p;
+            int other = pairs[p].BodyB;
             if (other >= 0)
             {
                 bodyPairs[fill[other]++] = p;

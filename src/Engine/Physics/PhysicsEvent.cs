@@ -24,6 +24,4 @@ public readonly record struct PhysicsEvent(
     public object? Owner => Collider.Owner;
 
     public object? OtherOwner => Other.Owner;
-
-    public bool IsTrigger => Kind >= PhysicsEventKind.TriggerEnter;
 }

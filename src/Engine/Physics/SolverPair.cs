@@ -7,6 +7,10 @@ internal struct SolverPair
 {
     public int A;
     public int B;
+    public int BodyA;
+
+    /// <summary>The body of B, or -1 when B is static.</summary>
+    public int BodyB;
     public PhysicsCollider ColliderA;
     public PhysicsCollider ColliderB;
     public bool IsTrigger;

@@ -10,6 +10,7 @@ internal sealed class SolverScene
     private Vec3d[] velocities = new Vec3d[16];
     private double[] inverseMasses = new double[16];
     private bool[] dynamic = new bool[16];
+    private bool[] moving = new bool[16];
     private SolverShape[] shapes = new SolverShape[32];
 
     public int BodyCount { get; private set; }
@@ -20,13 +21,20 @@ internal sealed class SolverScene
 
     public bool IsDynamic(int body) => dynamic[body];
 
+    /// <summary>Whether the body has moved at all in this step; a static collider never does.</summary>
+    public bool IsMoving(int body) => body >= 0 && moving[body];
+
     public double InverseMass(int body) => body < 0 ? 0 : inverseMasses[body];
 
     public Vec3d Position(in SolverShape shape) => shape.Body < 0 ? shape.Offset : positions[shape.Body] + shape.Offset;
 
     public Vec3d Velocity(in SolverShape shape) => shape.Body < 0 ? Vec3d.Zero : velocities[shape.Body];
 
-    public void AddVelocity(int body, Vec3d change) => velocities[body] += change;
+    public void AddVelocity(int body, Vec3d change)
+    {
+        velocities[body] += change;
+        moving[body] = true;
+    }
 
     public void Load(PhysicsWorld world, List<PhysicsBody> worldBodies, List<PhysicsCollider> worldColliders)
     {
@@ -48,6 +56,7 @@ internal sealed class SolverScene
         Array.Resize(ref velocities, bodyCapacity);
         Array.Resize(ref inverseMasses, bodyCapacity);
         Array.Resize(ref dynamic, bodyCapacity);
+        Array.Resize(ref moving, bodyCapacity);
         for (int b = 0; b < BodyCount; b++)
         {
             dynamic[b] = !bodies[b].IsKinematic;
@@ -83,6 +92,7 @@ internal sealed class SolverScene
             positions[b] = Vec3d.From(body.Position);
             velocities[b] = moves ? Vec3d.From(body.Velocity + (gravity * dt)) : Vec3d.Zero;
             inverseMasses[b] = moves ? 1.0 / body.Mass : 0;
+            moving[b] = !velocities[b].IsZero;
         }
 
         for (int s = 0; s < ShapeCount; s++)
@@ -91,10 +101,12 @@ internal sealed class SolverScene
             PhysicsCollider collider = shape.Collider;
             shape.Restitution = collider.Restitution;
             Quaternion frame = shape.Body < 0 ? Quaternion.Identity : bodies[shape.Body].Rotation;
-            shape.Offset = Vec3d.From(shape.Body < 0 ? collider.Center : Vector3.Transform(collider.Center, frame));
+            Vector3 center = collider.Center;
+            shape.Offset = Vec3d.From(shape.Body < 0 || center == Vector3.Zero ? center : Vector3.Transform(center, frame));
             if (collider is PhysicsBox box)
             {
                 Quaternion rotation = frame * box.Rotation;
+                shape.Aligned = rotation.IsIdentity;
                 shape.HalfExtents = Vec3d.From(box.HalfExtents);
                 shape.AxisX = Vec3d.From(Vector3.Transform(Vector3.UnitX, rotation));
                 shape.AxisY = Vec3d.From(Vector3.Transform(Vector3.UnitY, rotation));

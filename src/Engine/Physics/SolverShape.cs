@@ -19,7 +19,10 @@ internal struct SolverShape
     public Vec3d AxisY;
     public Vec3d AxisZ;
 
-    public readonly Vec3d ToLocal(Vec3d d) => new(Vec3d.Dot(d, AxisX), Vec3d.Dot(d, AxisY), Vec3d.Dot(d, AxisZ));
+    /// <summary>The box is not turned, so its frame differs from the world's by its centre only.</summary>
+    public bool Aligned;
 
-    public readonly Vec3d ToWorld(Vec3d d) => (AxisX * d.X) + (AxisY * d.Y) + (AxisZ * d.Z);
+    public readonly Vec3d ToLocal(Vec3d d) => Aligned ? d : new(Vec3d.Dot(d, AxisX), Vec3d.Dot(d, AxisY), Vec3d.Dot(d, AxisZ));
+
+    public readonly Vec3d ToWorld(Vec3d d) => Aligned ? d : (AxisX * d.X) + (AxisY * d.Y) + (AxisZ * d.Z);
 }

@@ -19,7 +19,8 @@ internal static class Sweeps
             return anyOverlap || b < 0 ? 0 : Never;
         }
 
-        if (b >= 0)
+        // b < 0 from here. Even moving straight at each other they would still be apart at the horizon.
+        if (b >= 0 || c + (2 * b * horizon) > 0)
         {
             return Never;
         }

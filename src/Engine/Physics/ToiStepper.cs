@@ -46,11 +46,10 @@ internal static class ToiStepper
 
             impacts++;
             PairGeometry.Resolve(scene, ref pair);
-            Repredict(scene, pairs, scene.Shape(pair.A).Body, now, dt);
-            int other = scene.Shape(pair.B).Body;
-            if (other >= 0)
+            Repredict(scene, pairs, pair.BodyA, now, dt);
+            if (pair.BodyB >= 0)
             {
-                Repredict(scene, pairs, other, now, dt);
+                Repredict(scene, pairs, pair.BodyB, now, dt);
             }
         }
 
@@ -60,8 +59,15 @@ internal static class ToiStepper
 
     private static double Predict(SolverScene scene, in SolverPair pair, double now, double dt)
     {
-        // A trigger already entered needs no sweep: whether it is left shows at the end of the step.
-        if (pair.IsTrigger && (pair.WasActive || pair.Touched))
+        if (pair.IsTrigger)
+        {
+            // A trigger already entered needs no sweep: whether it is left shows at the end of the step.
+            if (pair.WasActive || pair.Touched)
+            {
+                return Sweeps.Never;
+            }
+        }
+        else if (!scene.IsMoving(pair.BodyA) && !scene.IsMoving(pair.BodyB))
         {
             return Sweeps.Never;
         }

@@ -42,6 +42,36 @@ public class BreakTests
         Assert.Equal(impactBudget < 10, table.TruncatedSteps > 0);
     }
 
+    [Theory]
+    [InlineData(0.005f, 60f)]
+    [InlineData(0f, 60f)]
+    [InlineData(0f, 2f)]
+    [InlineData(0.0001f, 150f)]
+    public void RacksOfTouchingOrNearlyTouchingBallsBreakCleanly(float gap, float speed)
+    {
+        var table = new TableFixture(rackGap: gap);
+        for (int i = 0; i < 50; i++)
+        {
+            table.Step();
+        }
+
+        for (int i = 0; i < table.RackSpots.Count; i++)
+        {
+            Assert.Equal(table.RackSpots[i], table.Balls[i + 1].Position);
+        }
+
+        table.Break(speed);
+        Assert.True(table.RunToRest() > 0);
+        Assert.Equal(0, table.TruncatedSteps);
+        for (int i = 0; i < table.Balls.Count; i++)
+        {
+            for (int j = i + 1; j < table.Balls.Count; j++)
+            {
+                Assert.True(Build.Gap(table.Balls[i], table.Balls[j]) > -0.001f || !table.Balls[i].Enabled || !table.Balls[j].Enabled);
+            }
+        }
+    }
+
     [Fact]
     public void AHardBreakPocketsBallsThroughTheTriggers()
     {
@@ -91,11 +121,10 @@ public class BreakTests
         table.RunToRest();
 
         int moved = 0;
-        int index = 1;
-        foreach (Vector3 spot in TableFixture.RackPositions())
+        for (int i = 0; i < table.RackSpots.Count; i++)
         {
-            PhysicsBody ball = table.Balls[index++];
-            if (!ball.Enabled || Vector3.Distance(ball.Position, spot) > 0.5f)
+            PhysicsBody ball = table.Balls[i + 1];
+            if (!ball.Enabled || Vector3.Distance(ball.Position, table.RackSpots[i]) > 0.5f)
             {
                 moved++;
             }

@@ -16,7 +16,6 @@ internal sealed class TableFixture
     public const float Far = 6.95f;
     public const float BallRadius = 0.5f;
     public const float Dt = 0.02f;
-    public const float RackGap = 0.005f;
     public const float ApexX = 5.5f;
 
     public static readonly Vector3 WhiteSpot = new(-6.5f, BallY, 0f);
@@ -26,8 +25,10 @@ internal sealed class TableFixture
     private readonly List<PhysicsBody> pocketed = new(16);
     private readonly List<PhysicsCollider> cushions = [];
 
-    public TableFixture(int rackedBalls = 15)
+    /// <param name="rackGap">Space between neighbouring balls of the rack; the game leaves a hair between them.</param>
+    public TableFixture(int rackedBalls = 15, float rackGap = 0.005f)
     {
+        RackSpots = MakeRack(rackGap);
         ShellLayer = World.Layers.Add("Shell");
         World.Layers.SetQueryOnly(ShellLayer);
         AddCushions();
@@ -41,6 +42,9 @@ internal sealed class TableFixture
     }
 
     public PhysicsWorld World { get; } = new();
+
+    /// <summary>The triangle, apex first, then row by row away from the white ball.</summary>
+    public IReadOnlyList<Vector3> RackSpots { get; }
 
     public int ShellLayer { get; }
 
@@ -59,18 +63,6 @@ internal sealed class TableFixture
     /// <summary>Balls taken off the table by a pocket, in the order they fell.</summary>
     public IReadOnlyList<PhysicsBody> Pocketed => pocketed;
 
-    public static IEnumerable<Vector3> RackPositions()
-    {
-        float spacing = (2 * BallRadius) + RackGap;
-        float rowStep = spacing * MathF.Sqrt(3) / 2;
-        for (int row = 0; row < 5; row++)
-        {
-            for (int i = 0; i <= row; i++)
-            {
-                yield return new Vector3(ApexX + (row * rowStep), BallY, (i - (row / 2f)) * spacing);
-            }
-        }
-    }
 
     /// <summary>The game's own rule, run before every physics step: stay on the plane, lose 1.5 % a step, stop when slow.</summary>
     public static void Damp(PhysicsBody ball)
@@ -108,15 +100,9 @@ internal sealed class TableFixture
 
         pocketed.Clear();
         White.Position = WhiteSpot;
-        int index = 1;
-        foreach (Vector3 spot in RackPositions())
+        for (int i = 1; i < balls.Count; i++)
         {
-            if (index >= balls.Count)
-            {
-                break;
-            }
-
-            balls[index++].Position = spot;
+            balls[i].Position = RackSpots[i - 1];
         }
 
         foreach (PhysicsBody ball in balls)
@@ -183,6 +169,22 @@ internal sealed class TableFixture
         }
 
         return -1;
+    }
+
+    private static Vector3[] MakeRack(float gap)
+    {
+        float spacing = (2 * BallRadius) + gap;
+        float rowStep = spacing * MathF.Sqrt(3) / 2;
+        var spots = new List<Vector3>();
+        for (int row = 0; row < 5; row++)
+        {
+            for (int i = 0; i <= row; i++)
+            {
+                spots.Add(new Vector3(ApexX + (row * rowStep), BallY, (i - (row / 2f)) * spacing));
+            }
+        }
+
+        return [.. spots];
     }
 
     private void AddBall(int number)
