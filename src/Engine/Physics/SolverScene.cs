@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -17,17 +18,21 @@ internal sealed class SolverScene
 
     public int ShapeCount { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref SolverShape Shape(int index) => ref shapes[index];
 
     public bool IsDynamic(int body) => dynamic[body];
 
     /// <summary>Whether the body has moved at all in this step; a static collider never does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsMoving(int body) => body >= 0 && moving[body];
 
     public double InverseMass(int body) => body < 0 ? 0 : inverseMasses[body];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3d Position(in SolverShape shape) => shape.Body < 0 ? shape.Offset : positions[shape.Body] + shape.Offset;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3d Velocity(in SolverShape shape) => shape.Body < 0 ? Vec3d.Zero : velocities[shape.Body];
 
     public void AddVelocity(int body, Vec3d change)
