@@ -55,38 +55,6 @@ internal static class PairGeometry
         return gap <= 0;
     }
 
-    /// <summary>A friction-free impulse along the normal; nothing when the two are not approaching.</summary>
-    public static void Resolve(SolverScene scene, ref SolverPair pair)
-    {
-        ref SolverShape a = ref scene.Shape(pair.A);
-        ref SolverShape b = ref scene.Shape(pair.B);
-        Vec3d n = Normal(scene, pair, out _);
-        Vec3d relative = scene.Velocity(a) - scene.Velocity(b);
-        double approach = Vec3d.Dot(relative, n);
-        if (approach >= 0)
-        {
-            return;
-        }
-
-        if (!pair.Touched)
-        {
-            pair.Touched = true;
-            pair.RelativeVelocity = relative.ToVector3();
-            pair.Normal = n.ToVector3();
-            pair.Point = (scene.Position(a) - (n * a.Radius)).ToVector3();
-        }
-
-        double inverseA = scene.InverseMass(a.Body);
-        double inverseB = scene.InverseMass(b.Body);
-        double restitution = Math.Min(a.Restitution, b.Restitution);
-        double impulse = -(1 + restitution) * approach / (inverseA + inverseB);
-        scene.AddVelocity(a.Body, n * (impulse * inverseA));
-        if (b.Body >= 0)
-        {
-            scene.AddVelocity(b.Body, n * (-impulse * inverseB));
-        }
-    }
-
     public static void MarkTriggerTouched(SolverScene scene, ref SolverPair pair)
     {
         pair.Touched = true;

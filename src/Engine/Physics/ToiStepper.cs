@@ -7,7 +7,7 @@ namespace Engine.Physics;
 internal static class ToiStepper
 {
     /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
-    public static int Run(SolverScene scene, PairTable pairs, double dt, int budget, out bool truncated)
+    public static int Run(SolverScene scene, PairTable pairs, ContactGroup group, double dt, int budget, out bool truncated)
     {
         for (int p = 0; p < pairs.Count; p++)
         {
@@ -44,17 +44,38 @@ internal static class ToiStepper
                 continue;
             }
 
-            impacts++;
-            PairGeometry.Resolve(scene, ref pair);
-            Repredict(scene, pairs, pair.BodyA, now, dt);
-            if (pair.BodyB >= 0)
+            Gather(pairs, group, next, when);
+            impacts += group.Count;
+            group.Solve(scene, pairs);
+            foreach (int member in group.Members)
             {
-                Repredict(scene, pairs, pair.BodyB, now, dt);
+                Repredict(scene, pairs, pairs[member].BodyA, now, dt);
+                if (pairs[member].BodyB >= 0)
+                {
+                    Repredict(scene, pairs, pairs[member].BodyB, now, dt);
+                }
             }
         }
 
         scene.Advance(dt - now);
         return impacts;
+    }
+
+    /// <summary>The earliest impact and every other one due at the same instant.</summary>
+    private static void Gather(PairTable pairs, ContactGroup group, int first, double when)
+    {
+        group.Clear();
+        group.Add(first);
+        double until = when + ContactGroup.SameInstant;
+        for (int p = first + 1; p < pairs.Count; p++)
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (!pair.IsTrigger && pair.Toi <= until)
+            {
+                pair.Toi = Sweeps.Never;
+                group.Add(p);
+            }
+        }
     }
 
     private static double Predict(SolverScene scene, in SolverPair pair, double now, double dt)

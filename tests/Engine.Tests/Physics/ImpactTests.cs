@@ -81,15 +81,16 @@ public class ImpactTests
     }
 
     [Theory]
-    [InlineData(10f)]
-    [InlineData(60f)]
-    [InlineData(150f)]
-    public void ABallHittingTwoTouchingBallsMovesBothAndPassesNeither(float speed)
+    [InlineData(10f, 1f)]
+    [InlineData(60f, 0.95f)]
+    [InlineData(150f, 0.95f)]
+    [InlineData(60f, 0.5f)]
+    public void ABallHittingTwoTouchingBallsDrivesBothOffAlike(float speed, float restitution)
     {
         var world = new PhysicsWorld();
-        PhysicsBody white = Build.Ball(world, new Vector3(0, 1.4f, 0), new Vector3(speed, 0, 0), 1f);
-        PhysicsBody upper = Build.Ball(world, new Vector3(4, 1.4f, 0.5f), restitution: 1f);
-        PhysicsBody lower = Build.Ball(world, new Vector3(4, 1.4f, -0.5f), restitution: 1f);
+        PhysicsBody white = Build.Ball(world, new Vector3(0, 1.4f, 0), new Vector3(speed, 0, 0), restitution);
+        PhysicsBody upper = Build.Ball(world, new Vector3(4, 1.4f, 0.5f), restitution: restitution);
+        PhysicsBody lower = Build.Ball(world, new Vector3(4, 1.4f, -0.5f), restitution: restitution);
 
         for (int i = 0; i < 20; i++)
         {
@@ -98,12 +99,16 @@ public class ImpactTests
             Assert.True(white.Position.X < Math.Max(upper.Position.X, lower.Position.X), "the white ball went between them");
         }
 
-        Assert.True(upper.Velocity.Z > 0 && lower.Velocity.Z < 0, "both balls must be driven apart");
-        Vector3 momentum = white.Velocity + upper.Velocity + lower.Velocity;
-        Assert.Equal(speed, momentum.X, speed * 1e-4f);
-        Assert.Equal(0f, momentum.Z, speed * 1e-4f);
-        float energy = white.Velocity.LengthSquared() + upper.Velocity.LengthSquared() + lower.Velocity.LengthSquared();
-        Assert.Equal(speed * speed, energy, speed * speed * 1e-4f);
+        // Struck together, each takes the same impulse j along its line of centres, 30 degrees off the shot, where
+        // j (1 + 2 cos² 30) = (1 + e) v cos 30; the white ball keeps v - 2 j cos 30.
+        float cos30 = MathF.Sqrt(3) / 2;
+        float j = (1 + restitution) * speed * cos30 / 2.5f;
+        Assert.Equal(speed - (2 * j * cos30), white.Velocity.X, speed * 1e-4f);
+        Assert.Equal(0f, white.Velocity.Z, speed * 1e-4f);
+        Assert.Equal(j * cos30, upper.Velocity.X, speed * 1e-4f);
+        Assert.Equal(j / 2, upper.Velocity.Z, speed * 1e-4f);
+        Assert.Equal(j * cos30, lower.Velocity.X, speed * 1e-4f);
+        Assert.Equal(-j / 2, lower.Velocity.Z, speed * 1e-4f);
     }
 
     [Theory]
