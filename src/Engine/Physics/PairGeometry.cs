@@ -1,6 +1,6 @@
 namespace Engine.Physics;
 
-/// <summary>Time of impact, contact normal and impulse for one pair of shapes.</summary>
+/// <summary>Time of impact, contact normal and overlap of one pair of shapes.</summary>
 internal static class PairGeometry
 {
     public static double TimeOfImpact(SolverScene scene, in SolverPair pair, double horizon)

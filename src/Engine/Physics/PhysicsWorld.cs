@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// A world of spheres, boxes and triggers, stepped at a fixed rate. Contacts are found by time of impact, so
-/// nothing passes through anything at any speed. Events of a step are read from <see cref="Events"/> after
-/// <see cref="Step"/> returns and stay valid until the next step.
+/// A world of spheres, boxes and triggers, stepped at a fixed rate. Contacts are found by time of impact, so a
+/// dynamic sphere never passes through another or through a static collider, at any speed. Events of a step
+/// are read from <see cref="Events"/> after <see cref="Step"/> returns and stay until the next step.
 /// </summary>
 public sealed class PhysicsWorld
 {

@@ -59,6 +59,22 @@ public class RaycastTests
     }
 
     [Theory]
+    [InlineData(0f, "blocker")]
+    [InlineData(1f, null)]
+    [InlineData(-1f, null)]
+    public void ARayStartingOnABallsShellLooksOnlyAhead(float blockerZ, string? expected)
+    {
+        // The path check from a ball towards a pocket starts one unit out, on the ball's own shell.
+        Shell(new Vector3(0, 1.4f, 0), "ball");
+        Shell(new Vector3(5, 1.4f, blockerZ * 2.5f), "blocker");
+        var direction = Vector3.Normalize(new Vector3(1, 0, 0.1f));
+
+        RaycastHit? hit = world.Raycast(new Vector3(0, 1.4f, 0) + direction, direction, 100, LayerMask.Of(shell));
+
+        Assert.Equal(expected, hit?.Owner);
+    }
+
+    [Theory]
     [InlineData(1f, 0f, 12.95f, -1f, 0f)]
     [InlineData(-1f, 0f, -14.35f, 1f, 0f)]
     [InlineData(0f, 1f, 6.95f, 0f, -1f)]
