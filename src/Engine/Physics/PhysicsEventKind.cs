@@ -1,0 +1,10 @@
+namespace Engine.Physics;
+
+public enum PhysicsEventKind
+{
+    ContactEnter,
+    ContactStay,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+}

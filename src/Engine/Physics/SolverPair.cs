@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>Two shapes that may meet. A is always a sphere on a body.</summary>
+internal struct SolverPair
+{
+    public int A;
+    public int B;
+    public int BodyA;
+
+    /// <summary>The body of B, or -1 when B is static.</summary>
+    public int BodyB;
+    public PhysicsCollider ColliderA;
+    public PhysicsCollider ColliderB;
+    public bool IsTrigger;
+
+    /// <summary>Time of impact within the step, or never.</summary>
+    public double Toi;
+
+    /// <summary>An impulse passed between the two, or a trigger overlap began, during this step.</summary>
+    public bool Touched;
+
+    /// <summary>In contact or overlapping at the end of the previous step.</summary>
+    public bool WasActive;
+
+    public Vector3 RelativeVelocity;
+    public Vector3 Point;
+    public Vector3 Normal;
+}

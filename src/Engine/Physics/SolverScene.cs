@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Physics;
+
+/// <summary>The bodies and shapes taking part in the step, in world order, with their motion in double precision.</summary>
+internal sealed class SolverScene
+{
+    private PhysicsBody[] bodies = new PhysicsBody[16];
+    private Vec3d[] positions = new Vec3d[16];
+    private Vec3d[] velocities = new Vec3d[16];
+    private double[] inverseMasses = new double[16];
+    private bool[] dynamic = new bool[16];
+    private bool[] moving = new bool[16];
+    private SolverShape[] shapes = new SolverShape[32];
+
+    public int BodyCount { get; private set; }
+
+    public int ShapeCount { get; private set; }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref SolverShape Shape(int index) => ref shapes[index];
+
+    public bool IsDynamic(int body) => dynamic[body];
+
+    /// <summary>Whether the body has moved at all in this step; a static collider never does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsMoving(int body) => body >= 0 && moving[body];
+
+    public double InverseMass(int body) => body < 0 ? 0 : inverseMasses[body];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vec3d Position(in SolverShape shape) => shape.Body < 0 ? shape.Offset : positions[shape.Body] + shape.Offset;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vec3d Velocity(in SolverShape shape) => shape.Body < 0 ? Vec3d.Zero : velocities[shape.Body];
+
+    public void AddVelocity(int body, Vec3d change)
+    {
+        velocities[body] += change;
+        moving[body] = true;
+    }
+
+    public void Load(PhysicsWorld world, List<PhysicsBody> worldBodies, List<PhysicsCollider> worldColliders)
+    {
+        Array.Clear(bodies, 0, BodyCount);
+        BodyCount = 0;
+        foreach (PhysicsBody body in worldBodies)
+        {
+            body.SolverIndex = -1;
+            if (body.Enabled)
+            {
+                Grow(ref bodies, BodyCount);
+                body.SolverIndex = BodyCount;
+                bodies[BodyCount++] = body;
+            }
+        }
+
+        int bodyCapacity = bodies.Length;
+        Array.Resize(ref positions, bodyCapacity);
+        Array.Resize(ref velocities, bodyCapacity);
+        Array.Resize(ref inverseMasses, bodyCapacity);
+        Array.Resize(ref dynamic, bodyCapacity);
+        Array.Resize(ref moving, bodyCapacity);
+        for (int b = 0; b < BodyCount; b++)
+        {
+            dynamic[b] = !bodies[b].IsKinematic;
+        }
+
+        Array.Clear(shapes, 0, ShapeCount);
+        ShapeCount = 0;
+        foreach (PhysicsCollider collider in worldColliders)
+        {
+            if (!collider.TakesPart || collider.World != world)
+            {
+                continue;
+            }
+
+            Grow(ref shapes, ShapeCount);
+            shapes[ShapeCount++] = new SolverShape
+            {
+                Collider = collider,
+                Body = collider.Body?.SolverIndex ?? -1,
+                IsBox = collider is PhysicsBox,
+                IsTrigger = collider.IsTrigger,
+            };
+        }
+    }
+
+    /// <summary>Takes the bodies' state and the colliders' geometry as the game left them.</summary>
+    public void Begin(Vector3 gravity, float dt)
+    {
+        for (int b = 0; b < BodyCount; b++)
+        {
+            PhysicsBody body = bodies[b];
+            bool moves = dynamic[b];
+            positions[b] = Vec3d.From(body.Position);
+            velocities[b] = moves ? Vec3d.From(body.Velocity + (gravity * dt)) : Vec3d.Zero;
+            inverseMasses[b] = moves ? 1.0 / body.Mass : 0;
+            moving[b] = !velocities[b].IsZero;
+        }
+
+        for (int s = 0; s < ShapeCount; s++)
+        {
+            ref SolverShape shape = ref shapes[s];
+            PhysicsCollider collider = shape.Collider;
+            shape.Restitution = collider.Restitution;
+            Quaternion frame = shape.Body < 0 ? Quaternion.Identity : bodies[shape.Body].Rotation;
+            Vector3 center = collider.Center;
+            shape.Offset = Vec3d.From(shape.Body < 0 || center == Vector3.Zero ? center : Vector3.Transform(center, frame));
+            if (collider is PhysicsBox box)
+            {
+                Quaternion rotation = frame * box.Rotation;
+                shape.Aligned = rotation.IsIdentity;
+                shape.HalfExtents = Vec3d.From(box.HalfExtents);
+                shape.AxisX = Vec3d.From(Vector3.Transform(Vector3.UnitX, rotation));
+                shape.AxisY = Vec3d.From(Vector3.Transform(Vector3.UnitY, rotation));
+                shape.AxisZ = Vec3d.From(Vector3.Transform(Vector3.UnitZ, rotation));
+            }
+            else
+            {
+                shape.Radius = ((PhysicsSphere)collider).Radius;
+            }
+        }
+    }
+
+    public void Advance(double dt)
+    {
+        if (dt <= 0)
+        {
+            return;
+        }
+
+        for (int b = 0; b < BodyCount; b++)
+        {
+            if (dynamic[b])
+            {
+                positions[b] += velocities[b] * dt;
+            }
+        }
+    }
+
+    /// <summary>Hands the result back to the dynamic bodies, turning them by their angular velocity.</summary>
+    public void End(float dt)
+    {
+        for (int b = 0; b < BodyCount; b++)
+        {
+            if (!dynamic[b])
+            {
+                continue;
+            }
+
+            PhysicsBody body = bodies[b];
+            Quaternion rotation = body.Rotation;
+            Vector3 spin = body.AngularVelocity;
+            float rate = spin.Length();
+            if (rate > 0)
+            {
+                rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / rate, rate * dt) * rotation);
+            }
+
+            body.SetMotion(positions[b].ToVector3(), velocities[b].ToVector3(), rotation);
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int count)
+    {
+        if (count == array.Length)
+        {
+            Array.Resize(ref array, array.Length * 2);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Runs one step as a sequence of events: find the earliest impact, advance everything to it, resolve it,
+/// and go on until the step is used up or the event budget is spent.
+/// </summary>
+internal static class ToiStepper
+{
+    /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
+    public static int Run(SolverScene scene, PairTable pairs, ContactGroup group, double dt, int budget, out bool truncated)
+    {
+        for (int p = 0; p < pairs.Count; p++)
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Touched = false;
+            pair.Toi = Predict(scene, pair, 0, dt);
+        }
+
+        double now = 0;
+        int impacts = 0;
+        truncated = false;
+        while (true)
+        {
+            int next = Earliest(pairs, out double when);
+            if (next < 0)
+            {
+                break;
+            }
+
+            ref SolverPair pair = ref pairs[next];
+            if (!pair.IsTrigger && impacts == budget)
+            {
+                // Dropping the rest of the step leaves every body where it was valid: nothing overlaps, nothing passes through.
+                truncated = true;
+                return impacts;
+            }
+
+            scene.Advance(when - now);
+            now = when;
+            pair.Toi = Sweeps.Never;
+            if (pair.IsTrigger)
+            {
+                PairGeometry.MarkTriggerTouched(scene, ref pair);
+                continue;
+            }
+
+            Gather(pairs, group, next, when);
+            impacts += group.Count;
+            group.Solve(scene, pairs);
+            foreach (int member in group.Members)
+            {
+                Repredict(scene, pairs, pairs[member].BodyA, now, dt);
+                if (pairs[member].BodyB >= 0)
+                {
+                    Repredict(scene, pairs, pairs[member].BodyB, now, dt);
+                }
+            }
+        }
+
+        scene.Advance(dt - now);
+        return impacts;
+    }
+
+    /// <summary>The earliest impact and every other one due at the same instant.</summary>
+    private static void Gather(PairTable pairs, ContactGroup group, int first, double when)
+    {
+        group.Clear();
+        group.Add(first);
+        double until = when + ContactGroup.SameInstant;
+        for (int p = first + 1; p < pairs.Count; p++)
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (!pair.IsTrigger && pair.Toi <= until)
+            {
+                pair.Toi = Sweeps.Never;
+                group.Add(p);
+            }
+        }
+    }
+
+    private static double Predict(SolverScene scene, in SolverPair pair, double now, double dt)
+    {
+        if (pair.IsTrigger)
+        {
+            // A trigger already entered needs no sweep: whether it is left shows at the end of the step.
+            if (pair.WasActive || pair.Touched)
+            {
+                return Sweeps.Never;
+            }
+        }
+        else if (!scene.IsMoving(pair.BodyA) && !scene.IsMoving(pair.BodyB))
+        {
+            return Sweeps.Never;
+        }
+
+        return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
+    }
+
+    private static void Repredict(SolverScene scene, PairTable pairs, int body, double now, double dt)
+    {
+        foreach (int p in pairs.PairsOf(body))
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Toi = Predict(scene, pair, now, dt);
+        }
+    }
+
+    private static int Earliest(PairTable pairs, out double when)
+    {
+        int best = -1;
+        when = Sweeps.Never;
+        for (int p = 0; p < pairs.Count; p++)
+        {
+            double toi = pairs[p].Toi;
+            if (toi < when)
+            {
+                when = toi;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+}
