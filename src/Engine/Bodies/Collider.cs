@@ -28,6 +28,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Bounciness against another collider; a pair bounces with the smaller of the two.</summary>
+    public float Restitution { get; set; } = 1f;
+
     /// <summary>Bumped when the shape changes so the physics can refresh its copy.</summary>
     public int Version { get; protected set; }
 
@@ -37,4 +40,6 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => Runtime.Physics?.ColliderChanged(this);
 
     protected internal override void OnDisable() => Runtime.Physics?.ColliderChanged(this);
+
+    protected internal override void OnDestroy() => Runtime.Physics?.Forget(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Platform;
 
 namespace Engine.Bodies;
@@ -17,4 +18,10 @@ public interface IPhysics : IFixedStepSystem
 
     /// <summary>A collider was switched on or off, or its shape changed.</summary>
     void ColliderChanged(Collider collider);
+
+    /// <summary>A body was switched on or off.</summary>
+    void BodyChanged(RigidBody body);
+
+    /// <summary>A collider or body is gone for good.</summary>
+    void Forget(Component component);
 }

@@ -26,6 +26,12 @@ public sealed class RigidBody : Component
 
     public bool UseGravity { get; set; }
 
+    protected internal override void OnEnable() => Runtime.Physics?.BodyChanged(this);
+
+    protected internal override void OnDisable() => Runtime.Physics?.BodyChanged(this);
+
+    protected internal override void OnDestroy() => Runtime.Physics?.Forget(this);
+
     /// <summary>Impulse waiting for the next physics step.</summary>
     public Vector3 PendingImpulse { get; private set; }
 

@@ -54,6 +54,7 @@ public sealed partial class Runtime : IDisposable
         Settings = new SettingsStore(Path.Combine(DataDirectory, options.SettingsFileName), Log);
         Audio = new AudioSystem(platform.Audio);
         Gui = new ImmediateGui(this);
+        Physics = new Bodies.PhysicsSystem(this);
         ActiveScene = new Scene(this, string.Empty);
         Survivors = new Scene(this, "Survivors");
         _lastNow = platform.Clock.Now;

@@ -1,0 +1,72 @@
+using Engine.Physics;
+
+namespace Engine.Bodies;
+
+/// <summary>A rigid body component and its copy in the physics world.</summary>
+internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
+{
+    private int _seenVersion = -1;
+
+    public RigidBody Component { get; } = component;
+
+    public PhysicsBody Physics { get; } = physics;
+
+    public bool Gone { get; set; }
+
+    public void Teleport()
+    {
+        Physics.Position = Component.Transform.Position;
+        Physics.Rotation = Component.Transform.Rotation;
+        Component.PreviousPosition = Physics.Position;
+        _seenVersion = Component.Transform.Version;
+    }
+
+    public void SyncIn()
+    {
+        RigidBody c = Component;
+        bool on = c.IsActiveAndEnabled;
+        if (Physics.Enabled != on)
+        {
+            Physics.Enabled = on;
+        }
+
+        if (Physics.IsKinematic != c.IsKinematic)
+        {
+            Physics.IsKinematic = c.IsKinematic;
+        }
+
+        if (Physics.Mass != c.Mass)
+        {
+            Physics.Mass = c.Mass;
+        }
+
+        Physics.AngularVelocity = c.AngularVelocity;
+        Physics.Velocity = c.Velocity;
+
+        // A transform moved by the game (or any kinematic body) is where the body is now.
+        if (c.IsKinematic || c.Transform.Version != _seenVersion || HasMovedParent())
+        {
+            Physics.Position = c.Transform.Position;
+            Physics.Rotation = c.Transform.Rotation;
+            _seenVersion = c.Transform.Version;
+        }
+    }
+
+    public void SyncOut()
+    {
+        RigidBody c = Component;
+        if (!Physics.Enabled || c.IsKinematic)
+        {
+            return;
+        }
+
+        c.Velocity = Physics.Velocity;
+        c.AngularVelocity = Physics.AngularVelocity;
+        c.Transform.Position = Physics.Position;
+        c.Transform.Rotation = Physics.Rotation;
+        _seenVersion = c.Transform.Version;
+    }
+
+    /// <summary>Parents are not watched; a body under a parent always takes its transform's world pose.</summary>
+    private bool HasMovedParent() => Component.Transform.Parent is not null;
+}

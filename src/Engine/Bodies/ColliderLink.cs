@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Bodies;
+
+/// <summary>A collider component and its shape in the physics world.</summary>
+internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
+{
+    public Collider Component { get; } = component;
+
+    public PhysicsCollider Physics { get; } = physics;
+
+    public bool Gone { get; set; }
+
+    public void SyncIn(PhysicsSystem system)
+    {
+        Collider c = Component;
+        bool on = c.IsActiveAndEnabled;
+        if (Physics.Enabled != on)
+        {
+            Physics.Enabled = on;
+        }
+
+        if (!on)
+        {
+            return;
+        }
+
+        if (Physics.IsTrigger != c.IsTrigger)
+        {
+            Physics.IsTrigger = c.IsTrigger;
+        }
+
+        if (Physics.Layer != c.SceneObject.Layer)
+        {
+            Physics.Layer = c.SceneObject.Layer;
+        }
+
+        Physics.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
+        BodyLink? body = system.BodyFor(c.AttachedBody);
+        PhysicsBody? pb = body?.Physics;
+        if (Physics.Body != pb)
+        {
+            Physics.Body = pb;
+        }
+
+        Core.Transform t = c.Transform;
+        Vector3 worldCentre = t.TransformPoint(c.Center);
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        if (pb is not null && body is not null)
+        {
+            Core.Transform bt = body.Component.Transform;
+            Physics.Center = Vector3.Transform(worldCentre - bt.Position, Quaternion.Inverse(bt.Rotation));
+        }
+        else
+        {
+            Physics.Center = worldCentre;
+        }
+
+        switch (Physics)
+        {
+            case PhysicsSphere s when c is SphereCollider sc:
+                float r = MathF.Max(sc.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-4f);
+                if (s.Radius != r)
+                {
+                    s.Radius = r;
+                }
+
+                break;
+            case PhysicsBox b when c is BoxCollider bc:
+                Vector3 half = Vector3.Max(bc.Size * scale * 0.5f, new Vector3(1e-4f));
+                if (b.HalfExtents != half)
+                {
+                    b.HalfExtents = half;
+                }
+
+                Quaternion rot = pb is not null && body is not null ? Quaternion.Inverse(body.Component.Transform.Rotation) * t.Rotation : t.Rotation;
+                b.Rotation = rot;
+                break;
+        }
+    }
+}

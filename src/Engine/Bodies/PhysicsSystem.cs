@@ -1,0 +1,248 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Bodies;
+
+/// <summary>
+/// Binds the rigid body and collider components to the physics world: before each step it copies
+/// poses, velocities and shapes in; after it, it copies dynamic bodies back and delivers the
+/// contact and trigger moments to the components of both parties.
+/// </summary>
+public sealed class PhysicsSystem : IPhysics
+{
+    private readonly Runtime _runtime;
+    private readonly List<BodyLink> _bodies = [];
+    private readonly List<ColliderLink> _colliders = [];
+    private readonly Dictionary<RigidBody, BodyLink> _bodyOf = [];
+    private readonly Dictionary<Collider, ColliderLink> _colliderOf = [];
+    private readonly Contact _contact = new();
+    private readonly List<Component> _receivers = [];
+    private bool _anyForgotten;
+
+    public PhysicsSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public PhysicsWorld World { get; } = new();
+
+    /// <summary>Adds a layer that ray casts see and that collides with nothing.</summary>
+    public int AddQueryOnlyLayer(string name)
+    {
+        int layer = World.Layers.IndexOf(name);
+        if (layer < 0)
+        {
+            layer = World.Layers.Add(name);
+        }
+
+        World.Layers.SetQueryOnly(layer);
+        return layer;
+    }
+
+    public int NameToLayer(string name) => World.Layers.IndexOf(name);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        SyncIn();
+        if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance))
+        {
+            return false;
+        }
+
+        float length = float.IsPositiveInfinity(maxDistance) ? 1e6f : maxDistance;
+        Physics.RaycastHit? found = World.Raycast(origin, direction, length, new LayerMask(unchecked((uint)layerMask)), hitTriggers);
+        if (found is not { } h || h.Collider.Owner is not Collider collider)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(collider, h.Body?.Owner as RigidBody, h.Point, h.Distance, h.Normal);
+        return true;
+    }
+
+    public void ColliderChanged(Collider collider)
+    {
+        if (!_colliderOf.ContainsKey(collider) && collider.IsActiveAndEnabled)
+        {
+            PhysicsCollider pc = collider switch
+            {
+                SphereCollider s => new PhysicsSphere(MathF.Max(s.Radius, 1e-4f)),
+                BoxCollider b => new PhysicsBox(Vector3.Max(b.Size * 0.5f, new Vector3(1e-4f))),
+                _ => throw new NotSupportedException(collider.GetType().Name),
+            };
+            pc.Owner = collider;
+            var link = new ColliderLink(collider, pc);
+            _colliderOf[collider] = link;
+            _colliders.Add(link);
+            World.Add(pc);
+        }
+    }
+
+    public void BodyChanged(RigidBody body)
+    {
+        if (!_bodyOf.ContainsKey(body) && body.IsActiveAndEnabled)
+        {
+            var pb = new PhysicsBody { Owner = body };
+            var link = new BodyLink(body, pb);
+            _bodyOf[body] = link;
+            _bodies.Add(link);
+            World.Add(pb);
+            link.Teleport();
+        }
+    }
+
+    public void Forget(Component component)
+    {
+        if (component is Collider c && _colliderOf.Remove(c, out ColliderLink? cl))
+        {
+            World.Remove(cl.Physics);
+            cl.Gone = true;
+            _anyForgotten = true;
+        }
+        else if (component is RigidBody b && _bodyOf.Remove(b, out BodyLink? bl))
+        {
+            World.Remove(bl.Physics);
+            bl.Gone = true;
+            _anyForgotten = true;
+        }
+    }
+
+    public void Step(float dt)
+    {
+        if (_anyForgotten)
+        {
+            _bodies.RemoveAll(static l => l.Gone);
+            _colliders.RemoveAll(static l => l.Gone);
+            _anyForgotten = false;
+        }
+
+        foreach (BodyLink b in _bodies)
+        {
+            b.Component.PreviousPosition = b.Component.Transform.Position;
+        }
+
+        SyncIn();
+        foreach (BodyLink b in _bodies)
+        {
+            b.Component.ApplyPendingImpulse();
+            b.Physics.Velocity = b.Component.Velocity;
+        }
+
+        World.Step(dt);
+        SyncOut();
+        Deliver();
+    }
+
+    /// <summary>Copies the components' state into the world (also before ray casts between steps).</summary>
+    private void SyncIn()
+    {
+        foreach (BodyLink b in _bodies)
+        {
+            b.SyncIn();
+        }
+
+        foreach (ColliderLink c in _colliders)
+        {
+            c.SyncIn(this);
+        }
+    }
+
+    private void SyncOut()
+    {
+        foreach (BodyLink b in _bodies)
+        {
+            b.SyncOut();
+        }
+    }
+
+    private void Deliver()
+    {
+        ReadOnlySpan<PhysicsEvent> events = World.Events;
+        for (int i = 0; i < events.Length; i++)
+        {
+            PhysicsEvent e = events[i];
+            if (e.Collider.Owner is not Collider self || e.Other.Owner is not Collider other || self.IsDestroyed)
+            {
+                continue;
+            }
+
+            _contact.Other = other.SceneObject;
+            _contact.OtherCollider = other;
+            _contact.OtherBody = e.OtherBody?.Owner as RigidBody;
+            _contact.RelativeVelocity = e.RelativeVelocity;
+            _contact.Point = e.Point;
+            _contact.Normal = e.Normal;
+            if (_contact.OtherBody is { } ob)
+            {
+                _contact.Other = ob.SceneObject == other.SceneObject || !other.SceneObject.Transform.IsChildOf(ob.Transform) ? other.SceneObject : ob.SceneObject;
+            }
+
+            CollectReceivers(self, e.Body?.Owner as RigidBody);
+            foreach (Component c in _receivers)
+            {
+                Dispatch(c, e.Kind);
+            }
+        }
+    }
+
+    /// <summary>The components of the collider's object, and of its body's object when that is another one.</summary>
+    private void CollectReceivers(Collider self, RigidBody? body)
+    {
+        _receivers.Clear();
+        AddActive(self.SceneObject);
+        if (body is not null && body.SceneObject != self.SceneObject)
+        {
+            AddActive(body.SceneObject);
+        }
+    }
+
+    private void AddActive(SceneObject obj)
+    {
+        IReadOnlyList<Component> comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].IsActiveAndEnabled || comps[i] is Collider)
+            {
+                _receivers.Add(comps[i]);
+            }
+        }
+    }
+
+    private void Dispatch(Component c, PhysicsEventKind kind)
+    {
+        if (!c.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (kind)
+            {
+                case PhysicsEventKind.ContactEnter:
+                    c.OnContactEnter(_contact);
+                    break;
+                case PhysicsEventKind.ContactStay:
+                    c.OnContactStay(_contact);
+                    break;
+                case PhysicsEventKind.TriggerEnter:
+                    c.OnTriggerEnter(_contact);
+                    break;
+                case PhysicsEventKind.TriggerStay:
+                    c.OnTriggerStay(_contact);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    c.OnTriggerExit(_contact);
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _runtime.ReportHandlerFault(c, kind.ToString(), ex);
+        }
+    }
+
+    internal BodyLink? BodyFor(RigidBody? body) => body is not null && _bodyOf.TryGetValue(body, out BodyLink? l) ? l : null;
+}
