@@ -1,5 +1,8 @@
+using Engine.Assets;
+using Engine.Bodies;
 using Engine.Core;
 using Game.Scenes;
+using Game.Scenes.Table;
 
 namespace Game;
 
@@ -7,10 +10,21 @@ namespace Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens when none is asked for.</summary>
-    public const string FirstScene = "Empty";
+    public const string FirstScene = TableSceneBuilder.Name;
+
+    /// <summary>Where the level files and fonts are copied beside the game.</summary>
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public static void Configure(Runtime runtime)
     {
-        runtime.Scenes.Register(FirstScene, EmptySceneBuilder.Build);
+        if (runtime.Physics is PhysicsSystem physics)
+        {
+            physics.AddQueryOnlyLayer(Layers.Shell);
+        }
+
+        runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
+        BallTemplates.Register(runtime);
+        runtime.Scenes.Register("Empty", EmptySceneBuilder.Build);
+        runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);
     }
 }
