@@ -1,0 +1,6 @@
+namespace Game.Content;
+
+public static class Sounds
+{
+    public const int SampleRate = 44100;
+}
