@@ -55,11 +55,59 @@ internal static class Program
         PngWriter.Save(BallSheet(library, new Color(0.16f, 0.17f, 0.19f)), Path.Combine(folder, "sheet_balls_dark.png"));
         PngWriter.Save(DetailSheet(library, 0, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_0.png"));
         PngWriter.Save(DetailSheet(library, 8, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_8.png"));
+        PngWriter.Save(IconSheet(library), Path.Combine(folder, "sheet_icons.png"));
+        PngWriter.Save(TableSheet(library), Path.Combine(folder, "sheet_table.png"));
         Console.WriteLine($"wrote {folder}");
         return 0;
     }
 
     private static string FileName(string path) => path.Replace('/', '_');
+
+    private static Bitmap IconSheet(ContentLibrary library)
+    {
+        var sheet = new Sheet(9 * 134, 3 * 134, new Color(0.2f, 0.24f, 0.3f));
+        foreach (UiIcon icon in Enum.GetValues<UiIcon>())
+        {
+            library.TryGetSprite(ContentLibrary.IconPath(icon), out Sprite? sprite);
+            sheet.Add(sprite!.Bitmap);
+        }
+
+        sheet.NewRow();
+        foreach (UiIcon icon in Enum.GetValues<UiIcon>())
+        {
+            sheet.Add(UiIcons.Create(icon, 40));
+        }
+
+        return sheet.Bitmap;
+    }
+
+    // The table's pieces over each felt: felt tiles, rail wood, pocket, diamonds, markers, the cue.
+    private static Bitmap TableSheet(ContentLibrary library)
+    {
+        var sheet = new Sheet(1100, 900, new Color(0.1f, 0.1f, 0.1f));
+        for (int design = 0; design < FeltTextures.DesignCount; design++)
+        {
+            library.TryGetSprite(ContentLibrary.FeltPath(design), out Sprite? felt);
+            sheet.Add(felt!.Bitmap, 0);
+            sheet.Add(felt.Bitmap);
+        }
+
+        sheet.NewRow();
+        library.TryGetSprite("Textures/Rail", out Sprite? rail);
+        sheet.Add(rail!.Bitmap, 0);
+        sheet.Add(rail.Bitmap);
+        sheet.NewRow();
+        library.TryGetSprite("Textures/Cue", out Sprite? cue);
+        sheet.Add(cue!.Bitmap);
+        sheet.NewRow();
+        foreach (string path in new[] { "Textures/Pocket", "Textures/Diamond", "Textures/Ring", "Textures/Arrow", "Textures/Shadow", "Textures/Ghost", "Textures/HitPoint", "Textures/Dot" })
+        {
+            library.TryGetSprite(path, out Sprite? sprite);
+            sheet.Add(sprite!.Bitmap);
+        }
+
+        return sheet.Bitmap;
+    }
 
     // Eight balls enlarged four times: the icons, then the balls as played, to judge edges and digits.
     private static Bitmap DetailSheet(ContentLibrary library, int first, Color felt)

@@ -22,7 +22,7 @@ public sealed class ContentLibrary
             StringComparer.Ordinal);
         _clips = ContentCatalog.Clips().ToDictionary(
             entry => entry.Path,
-            entry => new Lazy<AudioClip>(() => new AudioClip(NameOf(entry.Path), Sounds.SampleRate, entry.Create()), LazyThreadSafetyMode.ExecutionAndPublication),
+            entry => new Lazy<AudioClip>(entry.Create, LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
         SpritePaths = [.. _sprites.Keys];
         ClipPaths = [.. _clips.Keys];
@@ -48,6 +48,17 @@ public sealed class ContentLibrary
     {
         FeltTextures.ThrowIfNotADesign(design);
         return string.Create(CultureInfo.InvariantCulture, $"Textures/Felt{design}");
+    }
+
+    /// <summary>"Icons/" and the icon's name, e.g. "Icons/MusicOff".</summary>
+    public static string IconPath(UiIcon icon)
+    {
+        if (!Enum.IsDefined(icon))
+        {
+            throw new ArgumentOutOfRangeException(nameof(icon), icon, "not a known icon");
+        }
+
+        return "Icons/" + icon;
     }
 
     public bool Contains(string path)

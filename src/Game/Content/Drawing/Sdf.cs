@@ -62,6 +62,20 @@ internal static class Sdf
         return sign * MathF.Sqrt(d);
     }
 
+    /// <summary>
+    /// An ellipse turned by <paramref name="degrees"/>; the distance is approximate away from the
+    /// edge, which is all edge coverage needs.
+    /// </summary>
+    public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii, float degrees)
+    {
+        float a = float.DegreesToRadians(degrees);
+        Vector2 d = p - centre;
+        var q = new Vector2((d.X * MathF.Cos(a)) + (d.Y * MathF.Sin(a)), (d.Y * MathF.Cos(a)) - (d.X * MathF.Sin(a)));
+        float k0 = (q / radii).Length();
+        float k1 = (q / (radii * radii)).Length();
+        return k1 > 0f ? k0 * (k0 - 1f) / k1 : -MathF.Min(radii.X, radii.Y);
+    }
+
     public static float Union(float a, float b) => MathF.Min(a, b);
 
     public static float Subtract(float a, float cut) => MathF.Max(a, -cut);
