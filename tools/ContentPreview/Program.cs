@@ -49,6 +49,7 @@ internal static class Program
         {
             library.TryGetClip(path, out AudioClip? clip);
             WavWriter.Save(clip!, Path.Combine(folder, FileName(path) + ".wav"));
+            PngWriter.Save(SoundPicture.Draw(clip!), Path.Combine(folder, FileName(path) + ".png"));
         }
 
         PngWriter.Save(BallSheet(library, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_balls.png"));

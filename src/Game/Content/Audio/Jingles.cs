@@ -5,7 +5,7 @@ internal static class Jingles
 {
     private const int Rate = Signal.SampleRate;
 
-    // A bell: a strong fundamental with overtones that fade faster than it does.
+    // Bright and bell-like: a strong fundamental over a few quieter overtones.
     private static readonly Wavetable Bell = new(1f, 0.35f, 0.18f, 0.08f, 0.04f);
     private static readonly Wavetable Shimmer = new(1f, 0f, 0.2f);
     private static readonly Wavetable Horn = new(1f, 0.55f, 0.4f, 0.25f, 0.15f, 0.08f);

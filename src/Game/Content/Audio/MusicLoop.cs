@@ -23,7 +23,7 @@ internal static class MusicLoop
         [55, 59, 62, 65],
     ];
 
-    private static readonly int[] Roots = [36, 33, 38, 31];
+    private static readonly int[] Roots = [48, 45, 50, 43];
 
     // (beat, length in beats, note) for the eight bars.
     private static readonly (float Beat, float Length, int Note)[] Melody =
@@ -69,7 +69,7 @@ internal static class MusicLoop
 
     private static void Bass(float[] buffer)
     {
-        var round = new Wavetable(1f, 0.25f, 0.05f);
+        var round = new Wavetable(1f, 0.4f, 0.12f, 0.04f);
         var pluck = new Envelope(0.01f, 0.5f, 0.4f, 0.15f);
         for (int bar = 0; bar < Beats / 4; bar++)
         {
@@ -77,8 +77,8 @@ internal static class MusicLoop
             int start = bar * 4 * SamplesPerBeat;
             float beat = 60f / BeatsPerMinute;
             round.Play(buffer, start, 1.4f * beat, Signal.Frequency(root), 0.32f, pluck, Rate, wrap: true);
-            round.Play(buffer, start + (2 * SamplesPerBeat), 1f * beat, Signal.Frequency(root + 12), 0.22f, pluck, Rate, wrap: true);
-            round.Play(buffer, start + (int)(3.5f * SamplesPerBeat), 0.4f * beat, Signal.Frequency(root + 7), 0.2f, pluck, Rate, wrap: true);
+            round.Play(buffer, start + (2 * SamplesPerBeat), 1f * beat, Signal.Frequency(root + 7), 0.24f, pluck, Rate, wrap: true);
+            round.Play(buffer, start + (int)(3.5f * SamplesPerBeat), 0.4f * beat, Signal.Frequency(root - 12), 0.22f, pluck, Rate, wrap: true);
         }
     }
 
