@@ -30,6 +30,7 @@ internal static class Program
             Console.WriteLine($"{path,-24} {clock.ElapsedMilliseconds - start,5} ms");
         }
 
+        long sprites = clock.ElapsedMilliseconds;
         foreach (string path in library.ClipPaths)
         {
             long start = clock.ElapsedMilliseconds;
@@ -37,7 +38,7 @@ internal static class Program
             Console.WriteLine($"{path,-24} {clock.ElapsedMilliseconds - start,5} ms");
         }
 
-        Console.WriteLine($"generated {library.SpritePaths.Count} sprites and {library.ClipPaths.Count} clips in {clock.ElapsedMilliseconds} ms");
+        Console.WriteLine($"generated {library.SpritePaths.Count} sprites in {sprites} ms and {library.ClipPaths.Count} clips in {clock.ElapsedMilliseconds - sprites} ms");
 
         foreach (string path in library.SpritePaths)
         {
@@ -56,6 +57,7 @@ internal static class Program
         PngWriter.Save(BallSheet(library, new Color(0.16f, 0.17f, 0.19f)), Path.Combine(folder, "sheet_balls_dark.png"));
         PngWriter.Save(DetailSheet(library, 0, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_0.png"));
         PngWriter.Save(DetailSheet(library, 8, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_8.png"));
+        PngWriter.Save(LargeBalls(), Path.Combine(folder, "sheet_balls_large.png"));
         PngWriter.Save(IconSheet(library), Path.Combine(folder, "sheet_icons.png"));
         PngWriter.Save(TableSheet(library), Path.Combine(folder, "sheet_table.png"));
         Console.WriteLine($"wrote {folder}");
@@ -63,6 +65,18 @@ internal static class Program
     }
 
     private static string FileName(string path) => path.Replace('/', '_');
+
+    // The ball pictures drawn large, to judge the digits' shapes.
+    private static Bitmap LargeBalls()
+    {
+        var sheet = new Sheet(8 * 134, 2 * 134, new Color(0.06f, 0.4f, 0.21f));
+        for (int n = 0; n <= BallPalette.HighestNumber; n++)
+        {
+            sheet.Add(BallIcons.Create(n, 128));
+        }
+
+        return sheet.Bitmap;
+    }
 
     private static Bitmap IconSheet(ContentLibrary library)
     {

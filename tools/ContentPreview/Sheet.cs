@@ -15,10 +15,7 @@ internal sealed class Sheet
     {
         _bitmap = new Bitmap(width, height);
         _bitmap.Fill(background);
-        Background = background;
     }
-
-    public Color Background { get; }
 
     public Bitmap Bitmap => _bitmap;
 

@@ -18,6 +18,8 @@ internal sealed class BallSurface
     /// <summary>The number disc's radius as seen straight on (on the unit sphere).</summary>
     public const float DiscRadius = 0.5f;
 
+    private const float DotRadius = 0.13f;
+
     private static readonly Vector3 Up = Vector3.UnitY;
 
     private static readonly Vector3[] Dots =
@@ -27,8 +29,6 @@ internal sealed class BallSurface
         Vector3.Normalize(new Vector3(-1f, 1f, -1f)),
         Vector3.Normalize(new Vector3(-1f, -1f, 1f)),
     ];
-
-    private const float DotRadius = 0.13f;
 
     private static readonly Color DotColour = new(0.86f, 0.38f, 0.36f);
 

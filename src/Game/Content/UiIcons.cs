@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Game.Content.Drawing;
@@ -12,7 +13,7 @@ public static class UiIcons
     public static Bitmap Create(UiIcon icon, int size = DefaultSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 16);
-        Func<System.Numerics.Vector2, float> shape = UiIconShapes.For(icon);
+        Func<Vector2, float> shape = UiIconShapes.For(icon);
         var canvas = new Canvas(size, size, Color.White.WithAlpha(0f));
         canvas.Fill(shape, Color.White);
         return canvas.ToBitmap();

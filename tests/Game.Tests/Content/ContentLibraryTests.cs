@@ -35,6 +35,17 @@ public class ContentLibraryTests
         Assert.False(Library.TryGetClip(path, out _));
     }
 
+    [Theory]
+    [MemberData(nameof(SpritePaths))]
+    public void Every_generation_draws_the_same_pixels(string path)
+    {
+        Assert.True(Library.TryGetSprite(path, out Sprite? first));
+        Assert.True(new ContentLibrary().TryGetSprite(path, out Sprite? second));
+
+        Assert.NotSame(first, second);
+        Assert.Equal(first.Bitmap.Pixels, second.Bitmap.Pixels);
+    }
+
     [Fact]
     public void Every_clip_path_yields_a_clip_named_after_it()
     {

@@ -18,7 +18,7 @@ internal static class Impacts
     {
         var rng = new Rng(0xC054u);
         var buffer = new float[Signal.Samples(0.3f)];
-        Signal.Ring(buffer, 0f, 82f, 1f, 0.055f, glide: 0.6f);
+        Signal.Ring(buffer, 0f, 82f, 1f, 0.035f, glide: 0.6f);
         Signal.Ring(buffer, 0f, 165f, 0.35f, 0.03f, glide: 0.4f);
         Signal.Burst(buffer, 0f, 0.9f, 0.025f, Biquad.LowPass(700f, 0.7f, Rate), rng, attack: 0.004f);
         Signal.Ring(buffer, 0f, 1250f, 0.05f, 0.006f);

@@ -34,7 +34,7 @@ internal static class Jingles
             Shimmer.Play(buffer, Signal.Samples(0.5f + (i * 0.07f)), 0.15f, Signal.Frequency(high[i]), 0.12f, sparkle, Rate, wrap: false);
         }
 
-        return Signal.Normalised(Signal.Faded(buffer, fadeOut: 0.05f), 0.8f);
+        return Signal.Normalised(Signal.Faded(buffer, fadeOut: 0.05f), 0.7f);
     }
 
     /// <summary>Three falling notes and a long, drooping last one.</summary>
@@ -49,7 +49,7 @@ internal static class Jingles
         }
 
         Droop(buffer, 0.9f, 0.75f, Signal.Frequency(64));
-        return Signal.Normalised(Signal.Faded(buffer, fadeOut: 0.05f), 0.75f);
+        return Signal.Normalised(Signal.Faded(buffer, fadeOut: 0.05f), 0.6f);
     }
 
     // The last note sags in pitch and wavers, which is what makes it sound sorry for itself.

@@ -3,9 +3,9 @@ using Game.Content.Drawing;
 namespace Game.Content.Audio;
 
 /// <summary>
-/// The background music: eight calm bars (I–vi–ii–V in C, two bars each) with a soft pad, a round
-/// bass, a bell-like melody and a quiet shaker. Every note is written round a ring buffer, so the
-/// tails of the last bar sound under the first and the loop has no seam.
+/// The background music: eight calm bars (C add 9, Am7, Dm7, G7, two bars each) with a soft
+/// pad, a round bass, a bell-like melody and a quiet shaker. Every note is written round a ring
+/// buffer, so the tails of the last bar sound under the first and the loop has no seam.
 /// </summary>
 internal static class MusicLoop
 {
@@ -17,7 +17,7 @@ internal static class MusicLoop
 
     private static readonly int[][] Chords =
     [
-        [60, 64, 67, 71],
+        [60, 64, 67, 74],
         [57, 60, 64, 67],
         [57, 60, 62, 65],
         [55, 59, 62, 65],
