@@ -57,6 +57,11 @@ internal static class Program
         PngWriter.Save(BallSheet(library, new Color(0.16f, 0.17f, 0.19f)), Path.Combine(folder, "sheet_balls_dark.png"));
         PngWriter.Save(DetailSheet(library, 0, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_0.png"));
         PngWriter.Save(DetailSheet(library, 8, new Color(0.06f, 0.4f, 0.21f)), Path.Combine(folder, "sheet_detail_8.png"));
+        for (int design = 0; design < FeltTextures.DesignCount; design++)
+        {
+            PngWriter.Save(TableMockup.Draw(library, design), Path.Combine(folder, $"mockup_table_{design}.png"));
+        }
+
         PngWriter.Save(LargeBalls(), Path.Combine(folder, "sheet_balls_large.png"));
         PngWriter.Save(IconSheet(library), Path.Combine(folder, "sheet_icons.png"));
         PngWriter.Save(TableSheet(library), Path.Combine(folder, "sheet_table.png"));
