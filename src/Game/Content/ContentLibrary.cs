@@ -16,20 +16,24 @@ public sealed class ContentLibrary
 
     public ContentLibrary()
     {
-        _sprites = ContentCatalog.Sprites().ToDictionary(
+        var sprites = ContentCatalog.Sprites().ToList();
+        var clips = ContentCatalog.Clips().ToList();
+        _sprites = sprites.ToDictionary(
             entry => entry.Path,
             entry => new Lazy<Sprite>(() => new Sprite(NameOf(entry.Path), entry.Create()), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
-        _clips = ContentCatalog.Clips().ToDictionary(
+        _clips = clips.ToDictionary(
             entry => entry.Path,
             entry => new Lazy<AudioClip>(entry.Create, LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
-        SpritePaths = [.. _sprites.Keys];
-        ClipPaths = [.. _clips.Keys];
+        SpritePaths = [.. sprites.Select(entry => entry.Path)];
+        ClipPaths = [.. clips.Select(entry => entry.Path)];
     }
 
+    /// <summary>Every sprite's path, in a fixed order.</summary>
     public IReadOnlyList<string> SpritePaths { get; }
 
+    /// <summary>Every sound's path, in a fixed order.</summary>
     public IReadOnlyList<string> ClipPaths { get; }
 
     public static string BallTexturePath(int number)

@@ -1,5 +1,3 @@
-using Game.Content.Drawing;
-
 namespace Game.Content.Audio;
 
 /// <summary>The interface's own sounds: a soft pop for buttons and a lighter tick for selections.</summary>

@@ -1,5 +1,3 @@
-using Game.Content.Drawing;
-
 namespace Game.Content.Audio;
 
 /// <summary>The sounds of balls striking things: hard resin rings high and short, cloth and rubber dull it.</summary>

@@ -1,5 +1,3 @@
-using Game.Content.Drawing;
-
 namespace Game.Content.Audio;
 
 /// <summary>

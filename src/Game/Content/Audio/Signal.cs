@@ -27,7 +27,7 @@ internal static class Signal
     }
 
     /// <summary>Adds a burst of filtered noise with a quick rise and an exponential fall.</summary>
-    public static void Burst(float[] buffer, float at, float amplitude, float decay, Biquad filter, Drawing.Rng rng, float attack = 0.0005f)
+    public static void Burst(float[] buffer, float at, float amplitude, float decay, Biquad filter, Rng rng, float attack = 0.0005f)
     {
         int start = Samples(at);
         int count = Math.Min(buffer.Length - start, Samples((decay * 7f) + attack));

@@ -1,4 +1,4 @@
-namespace Game.Content.Drawing;
+namespace Game.Content;
 
 /// <summary>
 /// A small seeded generator (SplitMix64). Our own so generated content never changes with the
