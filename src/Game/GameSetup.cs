@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Bodies;
 using Engine.Core;
+using Game.Content;
 using Game.Scenes;
 using Game.Scenes.Table;
 
@@ -15,6 +16,9 @@ public static class GameSetup
     /// <summary>Where the level files and fonts are copied beside the game.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
+    private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
+
     public static void Configure(Runtime runtime)
     {
         if (runtime.Physics is PhysicsSystem physics)
@@ -23,6 +27,7 @@ public static class GameSetup
         }
 
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
+        runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
         BallTemplates.Register(runtime);
         runtime.Scenes.Register("Empty", EmptySceneBuilder.Build);
         runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);

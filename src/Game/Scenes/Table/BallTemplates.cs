@@ -77,7 +77,7 @@ public static class BallTemplates
     {
         SceneObject marker = rt.CreateObject("Circle");
         SceneObject ring = rt.CreateObject("Ring", marker.Transform);
-        MeshRenderer mesh = Art.Mesh(ring, MeshShape.Ring, Color.White, Art.Sprite(rt, "Textures/Ring"), unlit: true, transparent: true);
+        MeshRenderer mesh = Art.Mesh(ring, MeshShape.Ring, Color.White, null, unlit: true, transparent: true);
         mesh.RingInner = 0.82f;
         mesh.SortingOrder = 5;
         ring.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);

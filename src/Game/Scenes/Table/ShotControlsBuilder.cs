@@ -27,8 +27,8 @@ internal static class ShotControlsBuilder
         Transform root = canvas.Transform;
         (Slider slider, EventTrigger powerUp) = BuildPowerSlider(rt, root);
         Button hitPoint = BuildHitPointButton(rt, root);
-        ZButton left = BuildTurnButton(rt, root, "ButtonLeft", new Vector2(585f, -60f), "Icons/ArrowLeft", "↺");
-        ZButton right = BuildTurnButton(rt, root, "ButtonRight", new Vector2(585f, -170f), "Icons/ArrowRight", "↻");
+        ZButton left = BuildTurnButton(rt, root, "ButtonLeft", new Vector2(585f, -60f), "Icons/Left", "↺");
+        ZButton right = BuildTurnButton(rt, root, "ButtonRight", new Vector2(585f, -170f), "Icons/Right", "↻");
         UiFactory.Label(rt, "TurnLabel", root, new Vector2(585f, -240f), new Vector2(120f, 30f), "FINE TURN", 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
 
         SceneObject canvasUp = UiFactory.Canvas(rt, "CanvasUp", 10);

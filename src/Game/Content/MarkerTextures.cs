@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Game.Content.Drawing;
+
+namespace Game.Content;
+
+/// <summary>
+/// Pictures drawn over the table: white ones are meant to be tinted when drawn. All are square
+/// with the shape centred and transparent around it.
+/// </summary>
+public static class MarkerTextures
+{
+    private static readonly Color Transparent = Color.White.WithAlpha(0f);
+
+    /// <summary>The target ring drawn round a ball: white, soft-edged, its centre line at 80 % of the half size.</summary>
+    public static Bitmap Ring(int size = 128)
+    {
+        var canvas = NewCanvas(size);
+        canvas.Paint(p =>
+        {
+            float off = MathF.Abs(p.Length() - 0.8f);
+            return Color.White.WithAlpha(1f - Sdf.SmoothStep(0.05f, 0.15f, off));
+        });
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>A white arrow pointing along +x (right), for moving the white ball by hand.</summary>
+    public static Bitmap Arrow(int size = 128)
+    {
+        var canvas = NewCanvas(size);
+        Vector2[] outline =
+        [
+            new(-0.8f, 0.17f), new(0.12f, 0.17f), new(0.12f, 0.5f), new(0.82f, 0f),
+            new(0.12f, -0.5f), new(0.12f, -0.17f), new(-0.8f, -0.17f),
+        ];
+        canvas.Fill(p => Sdf.Polygon(p, outline) - 0.04f, Color.White);
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>A soft round shadow, black with alpha falling off from the centre.</summary>
+    public static Bitmap Shadow(int size = 128)
+    {
+        var canvas = new Canvas(CheckSize(size), size, Color.Black.WithAlpha(0f));
+        canvas.Paint(p =>
+        {
+            float fall = 1f - Sdf.SmoothStep(0.1f, 1f, p.Length());
+            return Color.Black.WithAlpha(0.65f * fall * fall);
+        });
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>The ghost ball: a thin white circle with a faint fill, at 90 % of the half size.</summary>
+    public static Bitmap Ghost(int size = 128)
+    {
+        var canvas = NewCanvas(size);
+        canvas.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.9f), Color.White.WithAlpha(0.16f));
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.88f, 0.07f), Color.White);
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>The hit-point panel: a large shaded white ball face with a thin cross hair.</summary>
+    public static Bitmap HitPoint(int size = 256)
+    {
+        var canvas = new Canvas(CheckSize(size), size, BallPalette.Ivory.WithAlpha(0f));
+        float radius = 1f - canvas.PixelSize;
+        canvas.Fill(
+            p => Sdf.Circle(p, Vector2.Zero, radius),
+            p => SphereShading.Lit(BallPalette.Ivory, SphereShading.Normal(p / radius)));
+
+        float hair = canvas.PixelSize * 1.2f;
+        var ink = new Color(0.35f, 0.35f, 0.38f, 0.8f);
+        canvas.Fill(
+            p => Sdf.Intersect(
+                MathF.Min(MathF.Abs(p.X), MathF.Abs(p.Y)) - (hair * 0.5f),
+                Sdf.Circle(p, Vector2.Zero, radius * 0.94f)),
+            ink);
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>The small red dot that marks where the cue meets the white ball.</summary>
+    public static Bitmap Dot(int size = 32)
+    {
+        var canvas = new Canvas(CheckSize(size), size, new Color(0.85f, 0.1f, 0.1f, 0f));
+        float radius = 1f - canvas.PixelSize;
+        canvas.Fill(
+            p => Sdf.Circle(p, Vector2.Zero, radius),
+            p => SphereShading.Lit(new Color(0.9f, 0.12f, 0.1f), SphereShading.Normal(p / radius)));
+        return canvas.ToBitmap();
+    }
+
+    private static Canvas NewCanvas(int size) => new(CheckSize(size), size, Transparent);
+
+    private static int CheckSize(int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        return size;
+    }
+}
