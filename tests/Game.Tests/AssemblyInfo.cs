@@ -1,2 +1,2 @@
-// The game's singletons belong to the running runtime, one per process at a time.
+// The game's singletons and UI sound memory are per process, so game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

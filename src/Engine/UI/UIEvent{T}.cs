@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A list of listeners taking a value, raised in the order they were added.</summary>
-public sealed class UIEvent<T>
+public class UIEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
 
