@@ -2,6 +2,8 @@ using Engine.Assets;
 using Engine.Bodies;
 using Engine.Core;
 using Game.Content;
+using Game.Core;
+using Game.Shell;
 using Game.Scenes;
 using Game.Scenes.Table;
 
@@ -18,6 +20,20 @@ public static class GameSetup
 
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
+
+    /// <summary>Starts the shared services as the game's first moments do: the audio and game managers with their stored settings.</summary>
+    public static void StartServices(Runtime runtime)
+    {
+        if (runtime.Settings.GetInt("IsFirstLoad", 0) == 0)
+        {
+            runtime.Settings.SetInt("IsFirstLoad", 1);
+            AudioManager.Instance.FirstLoad();
+            GameManager.Instance.FirstLoad();
+        }
+
+        AudioManager.Instance.InitAudioData();
+        GameManager.Instance.InitGameData();
+    }
 
     public static void Configure(Runtime runtime)
     {

@@ -50,6 +50,7 @@ internal static class Program
         });
         runtime.Log.Info($"Data folder: {runtime.DataDirectory}");
         GameSetup.Configure(runtime);
+        GameSetup.StartServices(runtime);
         string scene = options.Scene ?? GameSetup.FirstScene;
         if (!runtime.Scenes.LoadNow(scene))
         {

@@ -23,7 +23,7 @@ internal sealed class GameHost : IDisposable
 
         Runtime.Assets.AddProvider(Texts);
         GameSetup.Configure(Runtime);
-        GameManager.Instance.InitGameData();
+        GameSetup.StartServices(Runtime);
         if (scene is not null)
         {
             Assert.True(Runtime.Scenes.LoadNow(scene));

@@ -15,6 +15,15 @@ public sealed class PracticeControl : Component
 {
     public WhiteBallController? whiteBall;
 
+    /// <summary>The level file laid out, layout 1.</summary>
+    public string levelFile = "BattleScene";
+
+    /// <summary>Every ball the pockets reported, in order.</summary>
+    public List<string> Pocketed { get; } = [];
+
+    /// <summary>How many times the table came to rest after a shot.</summary>
+    public int Rests { get; private set; }
+
     private GameManager _gameManager = null!;
     private bool _whiteBallIn;
 
@@ -42,7 +51,7 @@ public sealed class PracticeControl : Component
     {
         _gameManager.stopCheckBallState?.Invoke();
         _gameManager.ClearBallList();
-        yield return Wait.Until(() => _gameManager.InitLevel("BattleScene", 1, 1f));
+        yield return Wait.Until(() => _gameManager.InitLevel(levelFile, 1, 1f));
         _gameManager.activeBallarm?.Invoke();
     }
 
@@ -54,6 +63,7 @@ public sealed class PracticeControl : Component
 
     private void BallIsIn(SceneObject ball)
     {
+        Pocketed.Add(ball.Name);
         RigidBody? body = ball.GetComponent<RigidBody>();
         if (body is null)
         {
@@ -67,6 +77,7 @@ public sealed class PracticeControl : Component
     private void WhiteBallIsIn(SceneObject ball)
     {
         _whiteBallIn = true;
+        Pocketed.Add(ball.Name);
         if (ball.GetComponent<RigidBody>() is { } body)
         {
             body.IsKinematic = true;
@@ -75,6 +86,7 @@ public sealed class PracticeControl : Component
 
     private void AllBallIsStatic()
     {
+        Rests++;
         if (_gameManager.SurplusBallNumber == 0)
         {
             StartTask(LayOut());

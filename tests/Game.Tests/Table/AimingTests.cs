@@ -1,0 +1,86 @@
+using System.Numerics;
+using Game.Core;
+
+namespace Game.Tests.Table;
+
+public sealed class AimingTests : IDisposable
+{
+    private readonly TableFixture _t = new();
+
+    [Fact]
+    public void TheOpeningAimPointsAtTheApexWithTheGhostBallTouchingIt()
+    {
+        Assert.Same(_t.Ball(1), _t.Arm.targetBall);
+        Assert.True(Vector3.Distance(new Vector3(4.5f, 1.4f, 0f), _t.Arm.virtualBall.Position) < 1e-3f);
+        Assert.True(_t.Arm.secondLine.SceneObject.ActiveSelf);
+        Assert.Equal(10.0f, _t.Arm.firstLine.LocalScale.Z, 3);
+        Assert.Same(_t.Ball(1), _t.White.targetBall);
+        Assert.True(_t.White.needCalcDirection);
+    }
+
+    [Fact]
+    public void ADragAcrossPlusXTurnsTheArmWithTheFinger()
+    {
+        Vector3 w = _t.White.Transform.Position;
+        Vector2 p0 = _t.At(w.X + (5f * MathF.Cos(-0.0175f)), 5f * MathF.Sin(-0.0175f));
+        Vector2 p1 = _t.At(w.X + (5f * MathF.Cos(0.0175f)), 5f * MathF.Sin(0.0175f));
+        // Held past the tap time, so lifting the finger does not count as a tap.
+        _t.Input.PointerDown(p0);
+        _t.Game.Step(12);
+        Assert.False(_t.Arm.sliderPower.Interactable);
+        _t.Input.MovePointer(p1);
+        _t.Game.Step(3);
+        Assert.Equal(-358f, _t.Arm.angle, 1);
+        _t.Input.PointerUp();
+        _t.Game.Step(20);
+
+        // +358 about the vertical leaves the arm 2 degrees round from +x towards +z.
+        Assert.Equal(88f, _t.ArmYaw(), 1);
+        Assert.True(_t.Arm.sliderPower.Interactable);
+    }
+
+    [Fact]
+    public void ATapPointsTheArmAtTheTablePointButATapOnTheWhiteBallDoesNot()
+    {
+        _t.Game.Host.Tap(_t.At(-6.5f, 5f));
+        _t.Game.Step(2);
+        Assert.Equal(0f, _t.ArmYaw(), 1);
+        Assert.Null(_t.Arm.targetBall);
+        Assert.False(_t.Arm.secondLine.SceneObject.ActiveSelf);
+        Assert.Null(_t.White.targetBall);
+
+        _t.Game.Host.Tap(_t.At(-6.3f, -0.2f));
+        _t.Game.Step(2);
+        Assert.Equal(0f, _t.ArmYaw(), 1);
+    }
+
+    [Fact]
+    public void HoldingAFineTurnButtonAcceleratesUpToItsLargestStep()
+    {
+        float before = _t.ArmYaw();
+        Vector2 button = GameHost.Canvas(585f, -170f);
+        _t.Input.PointerDown(button);
+        _t.Game.Step(30);
+        _t.Input.PointerUp();
+        _t.Game.Step();
+        Assert.Equal(2.05f, _t.ArmYaw() - before, 2);
+        Assert.Equal(0f, _t.Arm.currentFactor);
+        Assert.Null(_t.Parts.Controls.EventSystem.CurrentSelected);
+    }
+
+    [Fact]
+    public void APressOnThePowerSliderDoesNotTurnTheArm()
+    {
+        float before = _t.ArmYaw();
+        Vector2 top = GameHost.Canvas(-585f, 200f);
+        _t.Input.PointerDown(top);
+        _t.Game.Step();
+        _t.Input.MovePointer(top - new Vector2(0f, 100f));
+        _t.Game.Step(3);
+        Assert.Equal(before, _t.ArmYaw(), 3);
+        Assert.InRange(_t.Arm.sliderPower.Value, 0.2f, 0.3f);
+        Assert.Equal(GameState.IsAdjustBallArm, _t.Gm.CurrentGameState);
+    }
+
+    public void Dispose() => _t.Dispose();
+}
