@@ -19,7 +19,6 @@ internal static class ToiStepper
         }
 
         bool bounded = true;
-
         double now = 0;
         int impacts = 0;
         truncated = false;
@@ -32,7 +31,7 @@ internal static class ToiStepper
             }
 
             ref SolverPair pair = ref pairs[next];
-            if (!pair.IsTrigger && impacts == budget)
+            if (!pair.IsTrigger && impacts >= budget)
             {
                 // Dropping the rest of the step leaves every body where it was valid: nothing overlaps, nothing passes through.
                 truncated = true;
@@ -57,6 +56,7 @@ internal static class ToiStepper
                 bounded = false;
                 BringIntoReach(scene, pairs, now, dt);
             }
+
             foreach (int member in group.Members)
             {
                 Repredict(scene, pairs, pairs[member].BodyA, now, dt);
@@ -77,10 +77,10 @@ internal static class ToiStepper
         group.Clear();
         group.Add(first);
         double until = when + ContactGroup.SameInstant;
-        for (int p = first + 1; p < pairs.Count; p++)
+        for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
-            if (!pair.IsTrigger && pair.Toi <= until)
+            if (p != first && !pair.IsTrigger && pair.Toi <= until)
             {
                 pair.Toi = Sweeps.Never;
                 group.Add(p);
