@@ -15,6 +15,7 @@ public sealed class PhysicsWorld
     private readonly PairTable pairs = new();
     private readonly EventBuffer events = new();
     private readonly ContactGroup group = new();
+    private readonly StepBounds bounds = new();
     private bool changed = true;
     private int maxImpactsPerStep = 512;
     private float contactOffset = 0.001f;
@@ -117,7 +118,7 @@ public sealed class PhysicsWorld
         }
 
         scene.Begin(Gravity, dt);
-        LastStepImpacts = ToiStepper.Run(scene, pairs, group, dt, maxImpactsPerStep, out bool truncated);
+        LastStepImpacts = ToiStepper.Run(scene, pairs, bounds, group, dt, maxImpactsPerStep, out bool truncated);
         LastStepTruncated = truncated;
         EventCollector.Collect(scene, pairs, events, contactOffset);
         scene.End(dt);

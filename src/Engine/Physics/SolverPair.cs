@@ -21,6 +21,9 @@ internal struct SolverPair
     /// <summary>An impulse passed between the two, or a trigger overlap began, during this step.</summary>
     public bool Touched;
 
+    /// <summary>Too far apart to meet in this step.</summary>
+    public bool OutOfReach;
+
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;
 

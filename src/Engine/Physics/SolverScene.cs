@@ -124,6 +124,20 @@ internal sealed class SolverScene
         }
     }
 
+    public double KineticEnergy()
+    {
+        double energy = 0;
+        for (int b = 0; b < BodyCount; b++)
+        {
+            if (dynamic[b])
+            {
+                energy += 0.5 * velocities[b].LengthSquared / inverseMasses[b];
+            }
+        }
+
+        return energy;
+    }
+
     public void Advance(double dt)
     {
         if (dt <= 0)

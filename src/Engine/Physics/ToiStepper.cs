@@ -7,15 +7,18 @@ namespace Engine.Physics;
 internal static class ToiStepper
 {
     /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
-    public static int Run(SolverScene scene, PairTable pairs, ContactGroup group, double dt, int budget, out bool truncated)
+    public static int Run(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, double dt, int budget, out bool truncated)
     {
+        bounds.Compute(scene, dt);
         for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
             pair.Touched = false;
-            pair.Toi = Predict(scene, pair, 0, dt);
+            pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
+            pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
         }
 
+        bool bounded = true;
         double now = 0;
         int impacts = 0;
         truncated = false;
@@ -28,7 +31,7 @@ internal static class ToiStepper
             }
 
             ref SolverPair pair = ref pairs[next];
-            if (!pair.IsTrigger && impacts == budget)
+            if (!pair.IsTrigger && impacts >= budget)
             {
                 // Dropping the rest of the step leaves every body where it was valid: nothing overlaps, nothing passes through.
                 truncated = true;
@@ -47,6 +50,13 @@ internal static class ToiStepper
             Gather(pairs, group, next, when);
             impacts += group.Count;
             group.Solve(scene, pairs);
+            if (bounded && scene.KineticEnergy() > bounds.EnergyLimit)
+            {
+                // The impulses gained energy after all, so reaches may be exceeded: from here on, predict every pair.
+                bounded = false;
+                BringIntoReach(scene, pairs, now, dt);
+            }
+
             foreach (int member in group.Members)
             {
                 Repredict(scene, pairs, pairs[member].BodyA, now, dt);
@@ -67,10 +77,10 @@ internal static class ToiStepper
         group.Clear();
         group.Add(first);
         double until = when + ContactGroup.SameInstant;
-        for (int p = first + 1; p < pairs.Count; p++)
+        for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
-            if (!pair.IsTrigger && pair.Toi <= until)
+            if (p != first && !pair.IsTrigger && pair.Toi <= until)
             {
                 pair.Toi = Sweeps.Never;
                 group.Add(p);
@@ -101,7 +111,23 @@ internal static class ToiStepper
         foreach (int p in pairs.PairsOf(body))
         {
             ref SolverPair pair = ref pairs[p];
-            pair.Toi = Predict(scene, pair, now, dt);
+            if (!pair.OutOfReach)
+            {
+                pair.Toi = Predict(scene, pair, now, dt);
+            }
+        }
+    }
+
+    private static void BringIntoReach(SolverScene scene, PairTable pairs, double now, double dt)
+    {
+        for (int p = 0; p < pairs.Count; p++)
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (pair.OutOfReach)
+            {
+                pair.OutOfReach = false;
+                pair.Toi = Predict(scene, pair, now, dt);
+            }
         }
     }
 

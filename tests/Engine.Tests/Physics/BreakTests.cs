@@ -72,19 +72,25 @@ public class BreakTests
         }
     }
 
-    [Fact]
-    public void AHardBreakPocketsBallsThroughTheTriggers()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ABallSentIntoAPocketIsTakenByThatPocket(int pocketIndex)
     {
-        var table = new TableFixture();
-        table.Break(150f);
+        var table = new TableFixture(rackedBalls: 0);
+        PhysicsCollider pocket = table.Pockets[pocketIndex];
+        Vector3 start = new(-3f, TableFixture.BallY, 0);
+        table.White.Position = start;
+        table.White.Velocity = Vector3.Normalize(pocket.WorldCenter - start) * 60f;
 
         table.RunToRest();
 
-        Assert.NotEmpty(table.Pocketed);
-        foreach (PhysicsBody ball in table.Pocketed)
-        {
-            Assert.False(ball.Enabled);
-        }
+        Assert.Equal([table.White], table.Pocketed);
+        Assert.Equal(pocket, table.PocketOf(table.White));
     }
 
     [Fact]

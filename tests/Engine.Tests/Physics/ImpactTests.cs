@@ -112,6 +112,28 @@ public class ImpactTests
     }
 
     [Theory]
+    [InlineData(1f, 150f)]
+    [InlineData(4f, 100f)]
+    [InlineData(50f, 60f)]
+    public void AnImpactPassedOnWithinOneStepStillReachesABallFarAway(float strikerMass, float speed)
+    {
+        // A heavy striker sends the light ball off faster than itself; within the same step it must still meet the third.
+        var world = new PhysicsWorld();
+        PhysicsBody striker = Build.Ball(world, new Vector3(0, 1.4f, 0), new Vector3(speed, 0, 0), 1f);
+        striker.Mass = strikerMass;
+        PhysicsBody middle = Build.Ball(world, new Vector3(1.01f, 1.4f, 0), restitution: 1f);
+        float middleSpeed = 2 * strikerMass / (strikerMass + 1) * speed;
+        float far = 1.01f + 1 + (0.8f * middleSpeed * TableFixture.Dt);
+        PhysicsBody last = Build.Ball(world, new Vector3(far, 1.4f, 0), restitution: 1f);
+
+        world.Step(TableFixture.Dt);
+
+        Assert.Equal(2, world.LastStepImpacts);
+        Assert.Equal(middleSpeed, last.Velocity.X, middleSpeed * 1e-4f);
+        Assert.True(middle.Position.X < last.Position.X - 0.9999f);
+    }
+
+    [Theory]
     [InlineData(200f)]
     [InlineData(1000f)]
     [InlineData(10000f)]

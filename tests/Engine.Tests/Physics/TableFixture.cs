@@ -24,6 +24,7 @@ internal sealed class TableFixture
     private readonly List<PhysicsCollider> pockets = [];
     private readonly List<PhysicsBody> pocketed = new(16);
     private readonly List<PhysicsCollider> cushions = [];
+    private readonly List<PhysicsCollider> takenBy = new(16);
 
     /// <param name="rackGap">Space between neighbouring balls of the rack; the game leaves a hair between them.</param>
     public TableFixture(int rackedBalls = 15, float rackGap = 0.005f)
@@ -99,6 +100,7 @@ internal sealed class TableFixture
         }
 
         pocketed.Clear();
+        takenBy.Clear();
         White.Position = WhiteSpot;
         for (int i = 1; i < balls.Count; i++)
         {
@@ -139,8 +141,16 @@ internal sealed class TableFixture
             {
                 ball.Enabled = false;
                 pocketed.Add(ball);
+                takenBy.Add(e.Collider);
             }
         }
+    }
+
+    /// <summary>The pocket that took the ball, or null while it is on the table.</summary>
+    public PhysicsCollider? PocketOf(PhysicsBody ball)
+    {
+        int index = pocketed.IndexOf(ball);
+        return index < 0 ? null : takenBy[index];
     }
 
     public bool AtRest()

@@ -1,0 +1,54 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Where each shape can be by the end of the step, to skip pairs that cannot meet. No impact adds energy, so a
+/// body can never be faster than all the step's kinetic energy in that one body; its reach follows from that.
+/// </summary>
+internal sealed class StepBounds
+{
+    // Room for rounding in the impulses: the bounds stand while the energy stays below this share of the start's.
+    private const double Margin = 1.01;
+
+    private Vec3d[] min = new Vec3d[32];
+    private Vec3d[] max = new Vec3d[32];
+
+    /// <summary>Above this kinetic energy the bounds no longer hold.</summary>
+    public double EnergyLimit { get; private set; }
+
+    public void Compute(SolverScene scene, double dt)
+    {
+        if (min.Length < scene.ShapeCount)
+        {
+            min = new Vec3d[scene.ShapeCount * 2];
+            max = new Vec3d[scene.ShapeCount * 2];
+        }
+
+        EnergyLimit = scene.KineticEnergy() * Margin;
+        for (int s = 0; s < scene.ShapeCount; s++)
+        {
+            ref SolverShape shape = ref scene.Shape(s);
+            double reach = shape.Body >= 0 && scene.IsDynamic(shape.Body)
+                ? dt * Math.Sqrt(2 * EnergyLimit * scene.InverseMass(shape.Body))
+                : 0;
+            Vec3d extent = shape.IsBox
+                ? new Vec3d(
+                    Spread(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X, shape.HalfExtents),
+                    Spread(shape.AxisX.Y, shape.AxisY.Y, shape.AxisZ.Y, shape.HalfExtents),
+                    Spread(shape.AxisX.Z, shape.AxisY.Z, shape.AxisZ.Z, shape.HalfExtents))
+                : new Vec3d(shape.Radius, shape.Radius, shape.Radius);
+            extent += new Vec3d(reach, reach, reach);
+            Vec3d centre = scene.Position(shape);
+            min[s] = centre - extent;
+            max[s] = centre + extent;
+        }
+    }
+
+    public bool MayMeet(int a, int b) =>
+        min[a].X <= max[b].X && min[b].X <= max[a].X
+        && min[a].Y <= max[b].Y && min[b].Y <= max[a].Y
+        && min[a].Z <= max[b].Z && min[b].Z <= max[a].Z;
+
+    /// <summary>Half the width of a turned box along one world axis.</summary>
+    private static double Spread(double x, double y, double z, Vec3d half) =>
+        (Math.Abs(x) * half.X) + (Math.Abs(y) * half.Y) + (Math.Abs(z) * half.Z);
+}
