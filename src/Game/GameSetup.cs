@@ -47,5 +47,7 @@ public static class GameSetup
         BallTemplates.Register(runtime);
         runtime.Scenes.Register("Empty", EmptySceneBuilder.Build);
         runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);
+        runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
+        runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);
     }
 }

@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Core;
+using Game.Table;
+
+namespace Game.Modes.EightBall;
+
+/// <summary>
+/// Player two in the versus-computer scene: picks the straightest clear shot into a pocket (or hits
+/// the nearest own ball), turns the arm over a second, sets the power and strikes.
+/// </summary>
+public sealed class VScomputerControl : Component
+{
+    public Transform ballArm = null!;
+    public Transform[] targetPoint = [];
+    public WhiteBallController whiteBallController = null!;
+    public Slider sliderPower = null!;
+    public BallArmControl ballArmControl = null!;
+
+    public Vector3 whiteBallPosition;
+    public Vector3 ballToHoleDirection;
+    public Vector3 tempHitPoint;
+    public Vector3 ballToWhiteBallDirection;
+    public float distance;
+    public float tempAngle;
+    public float bestAngle;
+    public Vector3 aimPoint;
+    public float powerDistance;
+    public bool getBestTaret;
+
+    private GameManager _gameManager = null!;
+
+    /// <summary>Plans and plays one shot for player two.</summary>
+    public void CalculateTargetBall(bool isEnsure, bool isSolid, bool needActiveBallArm)
+    {
+        _gameManager.switchUIInteractive?.Invoke(false);
+        tempAngle = 0f;
+        bestAngle = 0f;
+        getBestTaret = false;
+
+        if (whiteBallController.NeedCalcWhiteBallPosition())
+        {
+            if (!whiteBallController.CanResetBallState())
+            {
+                Transform w = whiteBallController.Transform;
+                float x = NudgedX(w.Position.X);
+                Runtime.Tweens.MoveLocalX(w, x, 0.2f).SetUnscaled().SetTarget(this).OnComplete(() => CalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
+                return;
+            }
+
+            StartTask(ICalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
+            return;
+        }
+
+        if (needActiveBallArm)
+        {
+            _gameManager.activeBallarm?.Invoke();
+        }
+
+        whiteBallPosition = whiteBallController.Transform.Position;
+        foreach (RigidBody ball in Candidates(isEnsure, isSolid, flowersFirst: true))
+        {
+            JudgeTheAimBall(ball.Transform.Position, whiteBallPosition, Layers.Shell);
+        }
+
+        if (getBestTaret)
+        {
+            float power = isEnsure ? powerDistance / 50f : 1f;
+            TurnThenStrike(power);
+            return;
+        }
+
+        powerDistance = 80f;
+        foreach (RigidBody ball in Candidates(isEnsure, isSolid, flowersFirst: false))
+        {
+            GetNearestBall(ball.Transform.Position, whiteBallPosition);
+        }
+
+        Log.Info("power:　" + (powerDistance / 80f));
+        TurnThenStrike(powerDistance / 80f);
+    }
+
+    public IEnumerator ICalculateTargetBall(bool isEnsure, bool isSolid, bool needActiveBallArm)
+    {
+        yield return Wait.EndOfFrame();
+        whiteBallController.ResetBallState(false);
+        _gameManager.activeBallarm?.Invoke();
+        CalculateTargetBall(isEnsure, isSolid, needActiveBallArm);
+    }
+
+    /// <summary>Keeps the straightest clear shot of this ball into any pocket.</summary>
+    public void JudgeTheAimBall(Vector3 ballPosition, Vector3 whiteBallP, string layer)
+    {
+        IPhysics? physics = Runtime.Physics;
+        if (physics is null)
+        {
+            return;
+        }
+
+        int mask = Layers.Mask(physics, layer);
+        foreach (Transform pocket in targetPoint)
+        {
+            ballToHoleDirection = (pocket.Position - ballPosition) with { Y = 0f };
+            Vector3 toHole = MathUtil.NormalizeOrZero(ballToHoleDirection);
+            if (toHole == Vector3.Zero || physics.Raycast(ballPosition + toHole, toHole, 100f, mask, out _))
+            {
+                continue;
+            }
+
+            tempHitPoint = ballPosition - toHole;
+            ballToWhiteBallDirection = (whiteBallP - tempHitPoint) with { Y = 0f };
+            distance = Vector3.Distance(whiteBallP, ballPosition);
+            Vector3 toContact = tempHitPoint - whiteBallP;
+            if (toContact.LengthSquared() > 1e-8f && physics.Raycast(whiteBallP, Vector3.Normalize(toContact), distance - 1f, mask, out _))
+            {
+                continue;
+            }
+
+            tempAngle = MathUtil.Angle(ballToWhiteBallDirection, ballToHoleDirection);
+            if (tempAngle != 90f && tempAngle > bestAngle)
+            {
+                bestAngle = tempAngle;
+                aimPoint = tempHitPoint;
+                powerDistance = Vector3.Distance(ballPosition, whiteBallP) + Vector3.Distance(ballPosition, pocket.Position);
+                getBestTaret = true;
+            }
+        }
+    }
+
+    public void GetNearestBall(Vector3 ballPosition, Vector3 whiteBallP)
+    {
+        float d = Vector3.Distance(whiteBallP, ballPosition);
+        if (d < powerDistance)
+        {
+            powerDistance = d;
+            aimPoint = ballPosition;
+        }
+    }
+
+    /// <summary>Cancels a turn that is still turning or setting the power.</summary>
+    public void ResetGameState() => DestroyTweener();
+
+    public void DestroyTweener()
+    {
+        Runtime.Tweens.Kill(ballArm);
+        Runtime.Tweens.Kill(sliderPower);
+    }
+
+    protected override void OnCreate() => _gameManager = GameManager.Instance;
+
+    protected override void OnDestroy() => DestroyTweener();
+
+    /// <summary>One unit along x, wrapping back inside the table so a blocked spot search never leaves it.</summary>
+    private static float NudgedX(float x) => x + 1f > 12.2f ? -13.5f : x + 1f;
+
+    private List<RigidBody> Candidates(bool isEnsure, bool isSolid, bool flowersFirst)
+    {
+        var list = new List<RigidBody>();
+        if (isEnsure)
+        {
+            List<RigidBody> group = isSolid ? _gameManager.SolidBallList : _gameManager.FlowerBallList;
+            if (group.Count > 0)
+            {
+                list.AddRange(group);
+            }
+            else if (_gameManager.BlackBall is { } black)
+            {
+                list.Add(black);
+            }
+
+            return list;
+        }
+
+        list.AddRange(flowersFirst ? _gameManager.FlowerBallList : _gameManager.SolidBallList);
+        list.AddRange(flowersFirst ? _gameManager.SolidBallList : _gameManager.FlowerBallList);
+        return list;
+    }
+
+    private void TurnThenStrike(float power)
+    {
+        Quaternion target = MathUtil.LookRotation((aimPoint - ballArm.Position) with { Y = 0f }, Vector3.UnitY);
+        Runtime.Tweens.To(() => ballArm.Rotation, r => ballArm.Rotation = r, target, 1f)
+            .SetEase(Ease.Linear)
+            .SetTarget(ballArm)
+            .OnUpdate(ballArmControl.CalculateUtil)
+            .OnComplete(() =>
+            {
+                Runtime.Tweens.To(() => sliderPower.Value, v => sliderPower.Value = v, Math.Clamp(power, 0f, 1f), 0.5f)
+                    .SetEase(Ease.Linear)
+                    .SetTarget(sliderPower)
+                    .OnComplete(ballArmControl.ComputerPower);
+            });
+    }
+}

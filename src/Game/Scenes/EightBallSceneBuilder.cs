@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
+using Game.Modes.EightBall;
+using Game.Scenes.Table;
+using Game.Table;
+using Game.UI;
+
+namespace Game.Scenes;
+
+/// <summary>"TwoPeopleScene" and "VSComputerScene": the shared table, the referee, the players' bars, the banners and the match over panel.</summary>
+public static class EightBallSceneBuilder
+{
+    public const string TwoPeopleScene = "TwoPeopleScene";
+    public const string VSComputerScene = "VSComputerScene";
+
+    private static readonly Color BarColor = new(0.05f, 0.07f, 0.09f, 0.78f);
+    private static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
+
+    public static void BuildTwoPeople(Scene scene) => Build(scene, vsComputer: false);
+
+    public static void BuildVsComputer(Scene scene) => Build(scene, vsComputer: true);
+
+    public static TwoPeopleControl Build(Scene scene, bool vsComputer)
+    {
+        Runtime rt = scene.Runtime;
+        TableParts t = TableBuilder.Build(rt);
+        BallArmControl arm = TableBuilder.AddEightBallArm(t);
+        Transform up = t.Controls.CanvasUp.Transform;
+
+        var referee = new TwoPeopleControl { whiteBallController = t.WhiteBall, _sceneMask = t.SceneMask };
+        (referee.playerOne, referee.playerOneBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, "PLAYER 1");
+        (referee.playerTwo, referee.playerTwoBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, vsComputer ? "COMPUTER" : "PLAYER 2");
+        var group = t.Controls.Canvas.AddComponent(new ZToggleGroup());
+        referee.playerOne.group = group;
+        referee.playerTwo.group = group;
+        for (int n = 1; n <= 15; n++)
+        {
+            referee.ballSprite[n - 1] = rt.Assets.TryLoad<Sprite>("Icons/Ball" + n);
+        }
+
+        referee.spriteOneFouled = Marker("FoulPlayerOne");
+        referee.spriteTwoFouled = Marker("FoulPlayerTwo");
+        referee.image_Fouled = Banner(rt, up, "Image_Fouled", new Color(0.75f, 0.12f, 0.1f, 0.92f), "FOUL", out BannerLabel foulLabel);
+        foulLabel.Caption(referee.spriteOneFouled, vsComputer ? "FOUL - YOUR BALL IN HAND GOES TO THE COMPUTER" : "PLAYER 1 FOULED");
+        foulLabel.Caption(referee.spriteTwoFouled, vsComputer ? "COMPUTER FOULED - BALL IN HAND" : "PLAYER 2 FOULED");
+        referee.image_Fouled.Sprite = referee.spriteOneFouled;
+        referee.image_Great = Banner(rt, up, "Image_Great", new Color(0.1f, 0.45f, 0.2f, 0.92f), "GREAT!", out _);
+        referee.image_Win = Banner(rt, up, "Image_Win", new Color(0.12f, 0.35f, 0.62f, 0.92f), "YOU WIN!", out _);
+        referee.image_Failed = Banner(rt, up, "Image_Failed", new Color(0.35f, 0.1f, 0.12f, 0.92f), "YOU LOSE", out _);
+        if (!vsComputer)
+        {
+            referee.image_Win.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value = "WELL PLAYED!";
+            referee.image_Failed.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value = "THE BLACK BALL WAS LOST";
+        }
+
+        referee.UIMask = UiFactory.Blocker(rt, "UIMask", up, new Color(0f, 0f, 0f, 0f)).SceneObject;
+        referee.UIMask.SetActive(false);
+        referee.gameOverPanel = MatchOverPanel(rt, up, t, vsComputer).Transform;
+
+        if (vsComputer)
+        {
+            referee.vsComputerControl = AddComputer(rt, t, arm);
+        }
+
+        t.GameControl.AddComponent(referee);
+        foreach (SceneObject cushion in CushionsOf(t.Table))
+        {
+            cushion.AddComponent(new BottomControl { peopleControl = referee });
+        }
+
+        return referee;
+    }
+
+    private static IEnumerable<SceneObject> CushionsOf(SceneObject table)
+    {
+        foreach (Transform child in table.Transform.Children)
+        {
+            if (WhiteBallController.IsCushion(child.Name))
+            {
+                yield return child.SceneObject;
+            }
+        }
+    }
+
+    private static VScomputerControl AddComputer(Runtime rt, TableParts t, BallArmControl arm)
+    {
+        var points = new List<Transform>();
+        foreach (Vector2 m in TableGeometry.PocketMouths)
+        {
+            SceneObject p = rt.CreateObject("PocketAim", t.Table.Transform);
+            p.Transform.Position = new Vector3(m.X, TableGeometry.BallY, m.Y);
+            points.Add(p.Transform);
+        }
+
+        return t.GameControl.AddComponent(new VScomputerControl
+        {
+            ballArm = t.Arm.BallArm,
+            targetPoint = [.. points],
+            whiteBallController = t.WhiteBall,
+            sliderPower = t.Controls.PowerSlider,
+            ballArmControl = arm,
+        });
+    }
+
+    /// <summary>A player's bar along the top: a turn lamp, the name and the row of pocketed balls.</summary>
+    private static (ZToggle, Image?[]) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
+    {
+        Image bar = UiFactory.Panel(rt, name + "Bar", canvas, new Vector2(x, 322f), new Vector2(500f, 62f), BarColor, 20f);
+        bar.RaycastTarget = false;
+        float side = x < 0 ? -1f : 1f;
+        Image lampBack = UiFactory.Panel(rt, name, bar.Transform, new Vector2(-side * 220f, 0f), new Vector2(36f, 36f), new Color(0.2f, 0.22f, 0.25f), 18f);
+        Image lamp = UiFactory.Panel(rt, "Lamp", lampBack.Transform, Vector2.Zero, new Vector2(26f, 26f), Gold, 13f);
+        lamp.RaycastTarget = false;
+        lampBack.RaycastTarget = false;
+        var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Shell.E_AudioClip_Button.None, Interactable = false });
+        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 0f), new Vector2(130f, 40f), label, 20f, Color.White, bold: true);
+
+        var slots = new Image?[8];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            float sx = (-side * 50f) + (side * i * 36f);
+            Image slot = UiFactory.Picture(rt, "Slot" + i, bar.Transform, new Vector2(sx, 0f), new Vector2(32f, 32f), null);
+            slot.RaycastTarget = false;
+            slot.SceneObject.SetActive(false);
+            slots[i] = slot;
+        }
+
+        return (toggle, slots);
+    }
+
+    /// <summary>A banner: a carrier image whose alpha the referee fades, with a panel and a caption that follow it.</summary>
+    private static Image Banner(Runtime rt, Transform parent, string name, Color color, string caption, out BannerLabel captionLabel)
+    {
+        SceneObject carrier = UiFactory.Element(rt, name, parent, new Vector2(0f, 150f), new Vector2(10f, 10f));
+        var image = carrier.AddComponent(new Image { Color = Color.White, Sprite = Marker(name), RaycastTarget = false });
+        Image panel = UiFactory.Panel(rt, "Panel", carrier.Transform, Vector2.Zero, new Vector2(640f, 96f), color, 24f);
+        panel.OutlineColor = Color.White.WithAlpha(0.6f);
+        panel.OutlineWidth = 2f;
+        panel.RaycastTarget = false;
+        panel.SceneObject.AddComponent(new BannerLabel { banner = image });
+        Text text = UiFactory.Label(rt, "Caption", carrier.Transform, Vector2.Zero, new Vector2(620f, 80f), caption, 40f, Color.White, bold: true);
+        captionLabel = text.SceneObject.AddComponent(new BannerLabel { banner = image });
+        carrier.SetActive(false);
+        return image;
+    }
+
+    /// <summary>A fully transparent picture, used where a banner's picture only tells which words to show.</summary>
+    private static Sprite Marker(string name)
+    {
+        var b = new Bitmap(1, 1);
+        b.SetPixel(0, 0, Color.Clear);
+        return new Sprite(name, b);
+    }
+
+    private static GameOverPanel MatchOverPanel(Runtime rt, Transform parent, TableParts t, bool vsComputer)
+    {
+        Image bg = UiFactory.Panel(rt, "GameOverPanel", parent, new Vector2(0f, -500f), new Vector2(560f, 270f), new Color(0.06f, 0.08f, 0.1f, 0.95f), 28f);
+        bg.OutlineColor = Gold.WithAlpha(0.85f);
+        bg.OutlineWidth = 3f;
+        UiFactory.Label(rt, "Title", bg.Transform, new Vector2(0f, 95f), new Vector2(520f, 50f), "MATCH OVER", 38f, Gold, bold: true);
+        ZToggle one = WinnerMark(rt, bg.Transform, new Vector2(-130f, 30f), "PLAYER 1", out Image oneBg);
+        ZToggle two = WinnerMark(rt, bg.Transform, new Vector2(130f, 30f), vsComputer ? "COMPUTER" : "PLAYER 2", out Image twoBg);
+        Image restart = PanelButton(rt, bg.Transform, "ButtonRestart", new Vector2(-120f, -80f), "RESTART");
+        Image menu = PanelButton(rt, bg.Transform, "ButtonMainMenu", new Vector2(120f, -80f), "MENU");
+        var audio = bg.SceneObject.AddComponent<AudioSource>();
+        audio.Clip = rt.Assets.TryLoad<AudioClip>("Audio/win");
+        var panel = bg.SceneObject.AddComponent(new GameOverPanel
+        {
+            togglePlayerOne = one,
+            togglePlayerTwo = two,
+            buttonRestart = restart.Transform,
+            buttonMainMenu = menu.Transform,
+            sceneMask = t.SceneMask,
+            audioGameOver = audio,
+            currentIsVSComputer = vsComputer,
+            audioWin = rt.Assets.TryLoad<AudioClip>("Audio/win"),
+            audioFailed = rt.Assets.TryLoad<AudioClip>("Audio/fail"),
+            imageBg = bg,
+            imageMenu = menu,
+            imageRestart = restart,
+            imagePlayerOneWinBg = oneBg,
+            imagePlayerTwoWinBg = twoBg,
+        });
+        bg.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static ZToggle WinnerMark(Runtime rt, Transform parent, Vector2 at, string name, out Image background)
+    {
+        background = UiFactory.Panel(rt, name + "Mark", parent, at, new Vector2(220f, 64f), new Color(0.16f, 0.19f, 0.22f), 16f);
+        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), Gold.WithAlpha(0.35f), 16f);
+        glow.RaycastTarget = false;
+        UiFactory.Label(rt, "Name", background.Transform, new Vector2(0f, 8f), new Vector2(200f, 30f), name, 22f, Color.White, bold: true);
+        Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 16f, Gold, bold: true);
+        wins.SceneObject.AddComponent(new BannerLabel { banner = glow });
+        return background.SceneObject.AddComponent(new ZToggle { graphic = glow, audioSourceType = Shell.E_AudioClip_Button.None, Interactable = false });
+    }
+
+    private static Image PanelButton(Runtime rt, Transform parent, string name, Vector2 at, string caption)
+    {
+        Image b = UiFactory.Panel(rt, name, parent, at, new Vector2(130f, 44f), Gold, 22f);
+        b.Transform.LocalScale = new Vector3(1.5f);
+        UiFactory.Label(rt, "Caption", b.Transform, Vector2.Zero, new Vector2(130f, 40f), caption, 20f, new Color(0.12f, 0.08f, 0.02f), bold: true).Shadow = false;
+        b.SceneObject.AddComponent<ZButton>();
+        return b;
+    }
+}
