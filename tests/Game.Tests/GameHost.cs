@@ -27,6 +27,7 @@ internal sealed class GameHost : IDisposable
         if (scene is not null)
         {
             Assert.True(Runtime.Scenes.LoadNow(scene));
+            Assert.DoesNotContain(Runtime.Log.Entries, e => e.Message.StartsWith("Building scene", StringComparison.Ordinal));
         }
     }
 

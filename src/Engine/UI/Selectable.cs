@@ -20,6 +20,13 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
             if (_interactable != value)
             {
                 _interactable = value;
+
+                // Set before the control is on an object (an initialiser): nothing to update yet.
+                if (SceneObject is null)
+                {
+                    return;
+                }
+
                 if (!value && Runtime.UI.EventSystem?.CurrentSelected == SceneObject)
                 {
                     Runtime.UI.EventSystem.SetSelected(null);
