@@ -40,13 +40,14 @@ public static class MiddleSceneBuilder
         track.OutlineWidth = 1.5f;
         Image fill = UiFactory.Panel(rt, "Fill", track.Transform, Vector2.Zero, new Vector2(0f, 22f), ShellLayout.Accent, 11f);
         fill.RaycastTarget = false;
-        return track.SceneObject.AddComponent(new Slider
+        Slider slider = track.SceneObject.AddComponent(new Slider
         {
             MinValue = 0f,
             MaxValue = 1f,
             FillRect = fill.Rect,
-            Interactable = false,
             Transition = Transition.None,
         });
+        slider.Interactable = false;
+        return slider;
     }
 }
