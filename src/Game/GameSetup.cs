@@ -3,6 +3,7 @@ using Engine.Bodies;
 using Engine.Core;
 using Game.Content;
 using Game.Core;
+using Game.Host;
 using Game.Shell;
 using Game.Scenes;
 using Game.Scenes.Table;
@@ -13,26 +14,25 @@ namespace Game;
 public static class GameSetup
 {
     /// <summary>The scene the game opens when none is asked for.</summary>
-    public const string FirstScene = TableSceneBuilder.Name;
+    public const string FirstScene = FirstSceneBuilder.Name;
 
     /// <summary>Where the level files and fonts are copied beside the game.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>Shows the developer aids (the executable's --dev).</summary>
+    public static bool DevMode { get; set; }
+
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
 
-    /// <summary>Starts the shared services as the game's first moments do: the audio and game managers with their stored settings.</summary>
+    /// <summary>
+    /// The first scene's start-up, for a run that opens another scene directly: the bridge, then the
+    /// audio and game managers with their stored settings.
+    /// </summary>
     public static void StartServices(Runtime runtime)
     {
-        if (runtime.Settings.GetInt("IsFirstLoad", 0) == 0)
-        {
-            runtime.Settings.SetInt("IsFirstLoad", 1);
-            AudioManager.Instance.FirstLoad();
-            GameManager.Instance.FirstLoad();
-        }
-
-        AudioManager.Instance.InitAudioData();
-        GameManager.Instance.InitGameData();
+        Nativebridge.Instance.Init();
+        LoadingMenuScript.ReadStoredSettings(runtime.Settings, AudioManager.Instance, GameManager.Instance);
     }
 
     public static void Configure(Runtime runtime)
@@ -46,6 +46,9 @@ public static class GameSetup
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
         BallTemplates.Register(runtime);
         runtime.Scenes.Register("Empty", EmptySceneBuilder.Build);
+        runtime.Scenes.Register(FirstSceneBuilder.Name, FirstSceneBuilder.Build);
+        runtime.Scenes.Register(MiddleSceneBuilder.Name, MiddleSceneBuilder.Build);
+        runtime.Scenes.Register(QuitSceneBuilder.Name, QuitSceneBuilder.Build);
         runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);
         runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
         runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);

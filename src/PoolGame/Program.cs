@@ -49,9 +49,16 @@ internal static class Program
             DataDirectory = options.DataDir ?? RuntimeOptions.DefaultDataDirectory(),
         });
         runtime.Log.Info($"Data folder: {runtime.DataDirectory}");
+        GameSetup.DevMode = options.Dev;
         GameSetup.Configure(runtime);
-        GameSetup.StartServices(runtime);
         string scene = options.Scene ?? GameSetup.FirstScene;
+
+        // The first scene starts the services itself; a scene opened directly needs them first.
+        if (scene != GameSetup.FirstScene)
+        {
+            GameSetup.StartServices(runtime);
+        }
+
         if (!runtime.Scenes.LoadNow(scene))
         {
             return 4;
@@ -59,7 +66,7 @@ internal static class Program
 
         int? frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
         long frame = 0;
-        while (!DesktopWindow.CloseRequested)
+        while (!DesktopWindow.CloseRequested && !runtime.QuitRequested)
         {
             frame++;
             if (options.Screenshot is not null && frames == frame)

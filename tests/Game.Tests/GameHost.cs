@@ -23,7 +23,13 @@ internal sealed class GameHost : IDisposable
 
         Runtime.Assets.AddProvider(Texts);
         GameSetup.Configure(Runtime);
-        GameSetup.StartServices(Runtime);
+
+        // As the executable: the first scene starts the services itself.
+        if (scene != GameSetup.FirstScene)
+        {
+            GameSetup.StartServices(Runtime);
+        }
+
         if (scene is not null)
         {
             Assert.True(Runtime.Scenes.LoadNow(scene));

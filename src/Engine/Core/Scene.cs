@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Core;
 
 /// <summary>A loaded scene: its name and its root objects in creation order.</summary>
@@ -16,6 +18,9 @@ public sealed class Scene
     public string Name { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>The scene's light maps; they go with the scene.</summary>
+    public IReadOnlyList<LightMap> LightMaps { get; set; } = [];
 
     internal void AddRoot(SceneObject obj)
     {

@@ -104,6 +104,7 @@ public sealed class SceneLoader
             op.Loaded++;
         }
 
-        op.Progress = op.Preload.Count == 0 ? 0.9f : 0.9f * op.Loaded / op.Preload.Count;
+        // Exactly 0.9 once prepared: 0.9f * n / n rounds below 0.9 for some n, and loaders wait for 0.9.
+        op.Progress = op.Prepared ? 0.9f : 0.9f * op.Loaded / op.Preload.Count;
     }
 }

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Game.Scenes;
 
-/// <summary>A scene with only the top-down camera, the start point until the first scene exists.</summary>
+/// <summary>A scene with only the top-down camera ("--scene Empty").</summary>
 public static class EmptySceneBuilder
 {
     public static void Build(Scene scene)

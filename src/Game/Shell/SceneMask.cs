@@ -44,7 +44,7 @@ public sealed class SceneMask : Component
     public void FadeOut(string nextSceneName, float time)
     {
         SetColor(0f);
-        Animate(1f, time, 0f, () => Runtime.Scenes.Load(nextSceneName), activateOnStart: true);
+        Animate(1f, time, 0f, () => LoadOrReveal(nextSceneName), activateOnStart: true);
     }
 
     public void FadeOut(Action? callback) => FadeOut(fadeTime, callback);
@@ -81,10 +81,19 @@ public sealed class SceneMask : Component
     {
         SetColor(1f);
         Animate(0f, fadeTime, 0f, null, kill: true);
-        Animate(1f, fadeTime, waitTime, () => Runtime.Scenes.Load(sceneName), kill: false);
+        Animate(1f, fadeTime, waitTime, () => LoadOrReveal(sceneName), kill: false);
     }
 
     protected override void OnCreate() => currentImage ??= GetComponent<Image>();
+
+    /// <summary>A scene that cannot be loaded (logged by the loader) must not leave the player behind a black screen.</summary>
+    private void LoadOrReveal(string sceneName)
+    {
+        if (!Runtime.Scenes.Load(sceneName))
+        {
+            FadeIn(fadeTime, () => SceneObject.SetActive(false));
+        }
+    }
 
     private void SetColor(float alpha)
     {

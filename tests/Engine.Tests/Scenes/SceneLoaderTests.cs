@@ -73,6 +73,26 @@ public class SceneLoaderTests
         Assert.NotNull(host.Runtime.Find("Table"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(36)]
+    [InlineData(41)]
+    [InlineData(197)]
+    public void APreparedBackgroundLoadStandsAtExactlyNineTenths(int assets)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Assets.AddProvider(new FakeProvider());
+        string[] preload = [.. Enumerable.Range(0, assets).Select(i => "asset" + i)];
+        host.Runtime.Scenes.Register("Game", s => s.Runtime.CreateObject("Table"), preload);
+        SceneLoadOperation op = host.Runtime.Scenes.LoadInBackground("Game")!;
+        op.AllowActivation = false;
+
+        host.Step((assets / 2) + 2);
+
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+    }
+
     private sealed class FakeProvider : IAssetProvider
     {
         public object? Load(string path, Type type) => new TextAsset(path, path);

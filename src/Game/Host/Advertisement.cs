@@ -1,0 +1,88 @@
+using Engine.Core;
+
+namespace Game.Host;
+
+/// <summary>
+/// Advertising operations that do nothing in this game, and a relay of a reward message to
+/// <see cref="GetReward"/>. Lives from first use to the end, on its own object.
+/// </summary>
+public sealed class Advertisement : Component
+{
+    public const string ObjectName = "Advertisement";
+
+    private static readonly Lock syncObject = new();
+    private static Advertisement? advertisement;
+
+    public rewardDelegate? GetReward;
+
+    public delegate void rewardDelegate(string message);
+
+    public static Advertisement Instance
+    {
+        get
+        {
+            Runtime runtime = HostObjects.CurrentRuntime<Advertisement>();
+            Advertisement? ad = advertisement;
+            if (!HostObjects.IsLive(ad, runtime))
+            {
+                lock (syncObject)
+                {
+                    ad = advertisement;
+                    if (!HostObjects.IsLive(ad, runtime))
+                    {
+                        ad = HostObjects.Create<Advertisement>(runtime, ObjectName);
+                        advertisement = ad;
+                    }
+                }
+            }
+
+            return ad;
+        }
+    }
+
+    public void CreateAdmob()
+    {
+    }
+
+    public void ShowAdmobBar()
+    {
+    }
+
+    public void HideAdmobBar()
+    {
+    }
+
+    public void ShowAdmobIntertitial()
+    {
+    }
+
+    public void HideAdmobIntertitial()
+    {
+    }
+
+    public void ShowMoreGamesAD()
+    {
+    }
+
+    public void ShowRectAdmob()
+    {
+    }
+
+    public void HideRectAdmob()
+    {
+    }
+
+    public void ShowAppRate()
+    {
+    }
+
+    public void ModelEvent(int index)
+    {
+    }
+
+    public void ShowRewardedVideo()
+    {
+    }
+
+    public void UpdateReward(string message) => GetReward?.Invoke(message);
+}
