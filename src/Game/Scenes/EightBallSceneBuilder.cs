@@ -116,7 +116,7 @@ public static class EightBallSceneBuilder
         Image lamp = UiFactory.Panel(rt, "Lamp", lampBack.Transform, Vector2.Zero, new Vector2(26f, 26f), Gold, 13f);
         lamp.RaycastTarget = false;
         lampBack.RaycastTarget = false;
-        var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Shell.E_AudioClip_Button.None, Interactable = false });
+        var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
         UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 0f), new Vector2(130f, 40f), label, 20f, Color.White, bold: true);
 
         var slots = new Image?[8];
@@ -197,7 +197,7 @@ public static class EightBallSceneBuilder
         UiFactory.Label(rt, "Name", background.Transform, new Vector2(0f, 8f), new Vector2(200f, 30f), name, 22f, Color.White, bold: true);
         Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 16f, Gold, bold: true);
         wins.SceneObject.AddComponent(new BannerLabel { banner = glow });
-        return background.SceneObject.AddComponent(new ZToggle { graphic = glow, audioSourceType = Shell.E_AudioClip_Button.None, Interactable = false });
+        return background.SceneObject.AddComponent(new ZToggle { graphic = glow, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
     }
 
     private static Image PanelButton(Runtime rt, Transform parent, string name, Vector2 at, string caption)

@@ -47,7 +47,10 @@ public class GameOverPanelTests
         GameOverPanel panel = Show(m, true);
         m.Referee.gameOverPanel!.LocalPosition = new System.Numerics.Vector3(0f, 0f, 0f);
         int racksBefore = m.Gm.SurplusBallNumber;
+        m.Game.Runtime.Log.ClearCaptured();
         panel.RestartGame();
+        Assert.Single(m.Game.Runtime.Log.Entries, e => e.Message.Contains("ReportAnalytics:Button", StringComparison.Ordinal));
+        Assert.Contains(m.Game.Runtime.Log.Entries, e => e.Message.Contains("{\"event_type\":\"button\",\"target_name\":\"Restart\",\"target_type\":\"0\",\"target_suoshu\":\"GameOver\"}", StringComparison.Ordinal));
         Assert.True(m.Referee._sceneMask!.SceneObject.ActiveSelf);
         Assert.True(m.Game.StepUntil(() => m.Gm.SurplusBallNumber == 15, 30));
         Assert.True(m.Referee._sceneMask.SceneObject.ActiveSelf);

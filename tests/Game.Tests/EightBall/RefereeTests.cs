@@ -152,7 +152,7 @@ public class RefereeTests
         Assert.Equal(wins, m.Referee.gameOverPanel!.SceneObject.GetComponent<Modes.EightBall.GameOverPanel>()!.playerOneWin);
         Assert.True(m.Game.StepUntil(() => m.Referee.gameOverPanel.LocalPosition.Y == 0f, 100));
         Assert.Equal(1, m.Game.Runtime.Settings.GetInt("roundCount1"));
-        Assert.False(m.Game.Runtime.Log.Contains("Interstitial advertisement requested."));
+        Assert.False(m.Game.Runtime.Log.Contains("ShowInterstitialAd"));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class RefereeTests
         Assert.True(m.Game.StepUntil(() => m.Referee.gameOverPanel!.LocalPosition.Y == 0f, 400));
         Assert.True(m.Referee.gameOverPanel!.SceneObject.GetComponent<Modes.EightBall.GameOverPanel>()!.playerOneWin);
         Assert.Equal(2, m.Game.Runtime.Settings.GetInt("roundCount1"));
-        Assert.True(m.Game.Runtime.Log.Contains("Interstitial advertisement requested."));
+        Assert.True(m.Game.Runtime.Log.Contains("ShowInterstitialAd"));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
+using Game.Host;
+
 namespace Game.Modes.EightBall;
 
 /// <summary>What the referee asks of the host application.</summary>
 public sealed partial class TwoPeopleControl
 {
-    private void AskForInterstitial() => Log.Info("Interstitial advertisement requested.");
+    private static void AskForInterstitial() => Nativebridge.Instance.ShowInterstitialAd();
 }
