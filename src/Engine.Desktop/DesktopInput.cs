@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The mouse as finger 0 and the keys the game uses. Screen positions are turned to the engine's
-/// bottom-left origin. A scripted input, when given, replaces the devices.
+/// The mouse as finger 0, further touch points where Raylib reports them (as fingers from 1), and
+/// the keys the game uses. Screen positions are turned to the engine's bottom-left origin. While an
+/// input script runs, it replaces the mouse and adds its keys to the keyboard's.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput(InputScriptPlayer? script = null) : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
@@ -27,6 +28,7 @@ public sealed class DesktopInput : IInputSource
 
     private readonly List<Key> _held = [];
     private readonly List<Key> _pressed = [];
+    private readonly TouchTracker _touches = new();
 
     public RawInput Read(long frame)
     {
@@ -45,14 +47,52 @@ public sealed class DesktopInput : IInputSource
             }
         }
 
+        int height = Raylib.GetScreenHeight();
+        if (script is not null && script.IsRunning(frame))
+        {
+            script.Apply(frame);
+            RawInput scripted = script.Input.Read(frame);
+            AddAll(_held, scripted.HeldKeys);
+            AddAll(_pressed, scripted.PressedKeys);
+            return scripted with { HeldKeys = _held, PressedKeys = _pressed, ExtraTouches = ReadTouches(height) };
+        }
+
         Vector2 m = Raylib.GetMousePosition();
         return new RawInput
         {
-            PointerPosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y),
+            PointerPosition = new Vector2(m.X, height - m.Y),
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMove(),
             HeldKeys = _held,
             PressedKeys = _pressed,
+            ExtraTouches = ReadTouches(height),
         };
+    }
+
+    private static void AddAll(List<Key> into, IReadOnlyCollection<Key>? keys)
+    {
+        if (keys is not null)
+        {
+            into.AddRange(keys);
+        }
+    }
+
+    /// <summary>Touch points past the first; the first is the mouse's own, which Raylib mirrors.</summary>
+    private IReadOnlyList<Touch>? ReadTouches(int height)
+    {
+        _touches.BeginFrame();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 1; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            if (id >= 0)
+            {
+                Vector2 p = Raylib.GetTouchPosition(i);
+                _touches.Report(id + 1, new Vector2(p.X, height - p.Y));
+            }
+        }
+
+        IReadOnlyList<Touch> touches = _touches.EndFrame();
+        return touches.Count == 0 ? null : touches;
     }
 }

@@ -5,7 +5,18 @@ namespace Engine.Desktop;
 /// <summary>Opens and closes the one native window.</summary>
 public static class DesktopWindow
 {
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    /// <summary>Who draws (the OpenGL renderer's name), once the window is open; null if unknown.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens the window; false when there is no display to open it on. It opens hidden first to ask
+    /// who draws: on a software rasterizer multisampling costs more than a whole frame, so it stays
+    /// off there; elsewhere the window is opened again with it. Raylib's flags only ever add up,
+    /// which is why the order is without, then with.
+    /// </summary>
     public static bool Open(WindowOptions options, out string? error)
     {
         error = null;
@@ -18,24 +29,33 @@ public static class DesktopWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (options.Msaa)
+        if (!Init(options, flags))
         {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error = "The window could not be opened: the display refused an OpenGL context.";
+            error = "The window could not be opened: the display refused an OpenGL 3.3 context.";
             return false;
         }
+
+        Renderer = GraphicsDriver.Renderer();
+        Multisampled = false;
+        if (options.Msaa && !GraphicsDriver.IsSoftware(Renderer))
+        {
+            Raylib.CloseWindow();
+            if (!Init(options, ConfigFlags.Msaa4xHint))
+            {
+                error = "The window could not be opened again with multisampling.";
+                return false;
+            }
+
+            Multisampled = true;
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,5 +78,12 @@ public static class DesktopWindow
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool Init(WindowOptions options, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        return Raylib.IsWindowReady();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Input;
 
 namespace PoolGame;
 
@@ -15,12 +16,15 @@ internal sealed class CommandLineOptions
           --screenshot PATH    Save the window as a PNG after --frames frames, then exit.
           --frames N           Frames to run before the screenshot or the exit (default 120 with
                                --screenshot; otherwise run until the window closes).
-          --input FILE         Play scripted pointer and key events from FILE.
+          --input FILE         Play scripted pointer and key events from FILE (format below and
+                               in docs/input-script.md); while it runs it replaces the mouse.
           --stats              Show frame time and memory in the corner and in the log.
           --windowed           Open in a 1280 x 720 window (the default).
           --fullscreen         Open full screen (F11 toggles at any time).
           --dev                Turn on the developer aids.
-        """;
+
+        Input scripts (--input):
+        """ + "\n" + InputScript.FormatSummary;
 
     public bool Help { get; private set; }
 

@@ -1,8 +1,5 @@
-using Engine.Audio;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Input;
-using Game;
 
 namespace PoolGame;
 
@@ -15,24 +12,30 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLineOptions.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
 
         if (options.Help)
         {
             Console.WriteLine(CommandLineOptions.Usage);
-            return 0;
+            return ExitCodes.Ok;
+        }
+
+        InputScript? script = null;
+        if (options.InputFile is not null && !TryLoadScript(options.InputFile, out script))
+        {
+            return ExitCodes.BadCommandLine;
         }
 
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen }, out string? windowError))
         {
             Console.Error.WriteLine(windowError);
-            return 3;
+            return ExitCodes.NoDisplay;
         }
 
         try
         {
-            return Run(options);
+            return DesktopSession.Run(options, script);
         }
         finally
         {
@@ -40,53 +43,33 @@ internal static class Program
         }
     }
 
-    private static int Run(CommandLineOptions options)
+    /// <summary>Reads the script before any window opens, so a faulty one costs nothing.</summary>
+    private static bool TryLoadScript(string path, out InputScript? script)
     {
-        var renderer = new DesktopRenderer();
-        var platform = new DesktopPlatform(new DesktopInput(), new SilentAudioDevice(), renderer);
-        using var runtime = new Runtime(platform, new RuntimeOptions
+        script = null;
+        string text;
+        try
         {
-            DataDirectory = options.DataDir ?? RuntimeOptions.DefaultDataDirectory(),
-        });
-        runtime.Log.Info($"Data folder: {runtime.DataDirectory}");
-        GameSetup.DevMode = options.Dev;
-        GameSetup.Configure(runtime);
-        string scene = options.Scene ?? GameSetup.FirstScene;
-
-        // The first scene starts the services itself; a scene opened directly needs them first.
-        if (scene != GameSetup.FirstScene)
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            GameSetup.StartServices(runtime);
+            Console.Error.WriteLine($"The input script '{path}' could not be read: {e.Message}");
+            return false;
         }
 
-        if (!runtime.Scenes.LoadNow(scene))
+        if (!InputScript.TryParse(text, out InputScript parsed, out IReadOnlyList<InputScriptError> errors))
         {
-            return 4;
+            Console.Error.WriteLine($"The input script '{path}' has mistakes:");
+            foreach (InputScriptError e in errors)
+            {
+                Console.Error.WriteLine($"  {path}: {e}");
+            }
+
+            return false;
         }
 
-        int? frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
-        long frame = 0;
-        while (!DesktopWindow.CloseRequested && !runtime.QuitRequested)
-        {
-            frame++;
-            if (options.Screenshot is not null && frames == frame)
-            {
-                renderer.RequestScreenshot(options.Screenshot);
-            }
-
-            runtime.Tick();
-            if (runtime.Input.WasKeyPressed(Key.F11))
-            {
-                DesktopWindow.ToggleFullscreen();
-            }
-
-            if (frames is not null && frame >= frames)
-            {
-                break;
-            }
-        }
-
-        runtime.Log.Info("The game closed.");
-        return 0;
+        script = parsed;
+        return true;
     }
 }

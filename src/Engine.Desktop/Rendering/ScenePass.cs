@@ -1,0 +1,239 @@
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Rendering;
+using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
+using Material = Engine.Rendering.Material;
+using Transform = Engine.Core.Transform;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes' meshes and world sprites through the main camera: opaque meshes as they
+/// are found, then the blended ones sorted. Bodies are drawn where the step interpolation puts them,
+/// with everything under them.
+/// </summary>
+internal sealed unsafe class ScenePass : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
+    private static readonly Color DefaultAmbient = new(0.35f, 0.35f, 0.38f);
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly LitShader _shader;
+    private readonly List<DrawItem> _blended = [];
+    private Raylib_cs.Material _material;
+    private StepInterpolator? _interpolator;
+    private Runtime? _runtime;
+    private Vector3 _cameraPosition;
+    private Vector3 _cameraForward;
+    private bool _batchPending;
+
+    public ScenePass(TextureCache textures, DebugLog log)
+    {
+        _textures = textures;
+        _shader = new LitShader(log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsLit)
+        {
+            _material.Shader = _shader.Shader;
+        }
+    }
+
+    public void Draw(Runtime runtime, Camera camera)
+    {
+        if (_runtime != runtime)
+        {
+            _runtime = runtime;
+            _interpolator = new StepInterpolator(runtime);
+        }
+
+        int width = Math.Max(1, Raylib.GetScreenWidth());
+        int height = Math.Max(1, Raylib.GetScreenHeight());
+        _cameraPosition = camera.Transform.Position;
+        _cameraForward = camera.Transform.Forward;
+        SetLight(runtime, camera);
+
+        Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, (float)width / height));
+        Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
+
+        // Opaque meshes replace what is behind them; blending them would only cost fill.
+        Rlgl.DisableColorBlend();
+        _blended.Clear();
+        VisitRoots(runtime.ActiveScene, runtime);
+        VisitRoots(runtime.Survivors, runtime);
+        Rlgl.EnableColorBlend();
+
+        if (_blended.Count > 0)
+        {
+            _blended.Sort(DrawItemOrder.Instance);
+            Rlgl.DisableDepthMask();
+            foreach (DrawItem item in _blended)
+            {
+                DrawBlended(item);
+            }
+
+            // The last sprites must be drawn while depth writes are still off.
+            Rlgl.DrawRenderBatchActive();
+            _batchPending = false;
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+
+        // Raylib would unload the shader and textures with the material; they belong to others.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private static Matrix4x4 LocalMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+    private void SetLight(Runtime runtime, Camera camera)
+    {
+        // Without a light the world is still lit from above, as it would be by default.
+        Light? light = runtime.FindFirst<Light>();
+        Vector3 direction = light?.Transform.Forward ?? DefaultLightDirection;
+        Color c = light?.Color ?? Color.White;
+        float intensity = light?.Intensity ?? 1f;
+        var lit = new Color(c.R * intensity, c.G * intensity, c.B * intensity);
+        _shader.SetFrame(direction, lit, light?.Ambient ?? DefaultAmbient, camera);
+    }
+
+    private void VisitRoots(Scene scene, Runtime runtime)
+    {
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Matrix4x4.Identity, runtime);
+        }
+    }
+
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, Runtime runtime)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        Matrix4x4 world = LocalMatrix(obj.Transform) * parentWorld;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RigidBody { Enabled: true, IsDestroyed: false } body)
+            {
+                world.Translation += _interpolator!.DrawOffset(body);
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
+                    if (mesh.Material.Transparent)
+                    {
+                        Queue(world, mesh, null, mesh.SortingOrder);
+                    }
+                    else
+                    {
+                        DrawMesh(mesh, world);
+                    }
+
+                    break;
+                case SpriteRenderer { Enabled: true, IsDestroyed: false } sprite:
+                    Matrix4x4 quad = Matrix4x4.CreateScale(sprite.Size.X, 1f, sprite.Size.Y) * world;
+                    Queue(quad, null, sprite, sprite.SortingOrder);
+                    break;
+            }
+        }
+
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].SceneObject, world, runtime);
+        }
+    }
+
+    private void Queue(in Matrix4x4 world, MeshRenderer? mesh, SpriteRenderer? sprite, int order)
+    {
+        float depth = Vector3.Dot(world.Translation - _cameraPosition, _cameraForward);
+        _blended.Add(new DrawItem(world, mesh, sprite, order, depth, _blended.Count));
+    }
+
+    private void DrawBlended(in DrawItem item)
+    {
+        if (item.Mesh is not null)
+        {
+            DrawMesh(item.Mesh, item.World);
+        }
+        else if (item.Sprite is not null)
+        {
+            DrawSprite(item.Sprite, item.World);
+        }
+    }
+
+    /// <summary>
+    /// World sprites go through Raylib's batch (its plain shader is unlit and blended, as sprites are),
+    /// so a run of sprites with one picture, like the balls' shadows, costs one draw.
+    /// </summary>
+    private void DrawSprite(SpriteRenderer sprite, in Matrix4x4 world)
+    {
+        Texture2D texture = _textures.Get(sprite.Sprite);
+        Raylib_cs.Color c = sprite.Color.ToRaylib();
+        Vector3 a = Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), world);
+        Vector3 b = Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), world);
+        Vector3 d = Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), world);
+        Vector3 e = Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), world);
+
+        // Counter-clockwise on screen once z is mirrored, the side that is not culled.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(a, 0f, 1f);
+        Vertex(b, 1f, 1f);
+        Vertex(d, 1f, 0f);
+        Vertex(e, 0f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _batchPending = true;
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        // Meshes draw at once; sprites still in the batch must go first to keep the order.
+        if (_batchPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _batchPending = false;
+        }
+
+        Material m = renderer.Material;
+        SetSurface(_textures.Get(m.Texture), m.Color, m.Tiling, m.Offset, m.Specular, m.Shininess, m.Unlit, renderer.Shape == MeshShape.Sphere);
+        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
+    }
+
+    private void SetSurface(Texture2D texture, Color color, Vector2 tiling, Vector2 offset, float specular, float shininess, bool unlit, bool sphereMapped)
+    {
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Texture = texture;
+        albedo->Color = color.ToRaylib();
+        _shader.SetSurface(tiling, offset, specular, shininess, unlit, sphereMapped);
+    }
+}

@@ -1,0 +1,155 @@
+using Engine.Assets;
+using Engine.Logging;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Sprites as GPU textures: uploaded on first use, uploaded again when the sprite's version changes,
+/// and let go when unused for a while (scenes come and go; their pictures should not pile up).
+/// </summary>
+internal sealed class TextureCache(DebugLog log) : IDisposable
+{
+    private const int EvictAfterFrames = 1800;
+    private const int EvictEveryFrames = 300;
+
+    private readonly Dictionary<Sprite, Entry> _entries = [];
+    private readonly List<Sprite> _unused = [];
+    private long _frame;
+
+    /// <summary>Raylib's 1 x 1 white texture, for untextured materials and failed uploads.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % EvictEveryFrames == 0)
+        {
+            EvictUnused();
+        }
+    }
+
+    public Texture2D Get(Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            return White;
+        }
+
+        if (!_entries.TryGetValue(sprite, out Entry? entry))
+        {
+            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version };
+            _entries.Add(sprite, entry);
+        }
+        else if (entry.Version != sprite.Version)
+        {
+            Update(sprite, entry);
+        }
+
+        entry.LastUsed = _frame;
+        return entry.Texture.Id == 0 ? White : entry.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values)
+        {
+            Unload(e);
+        }
+
+        _entries.Clear();
+    }
+
+    private unsafe Texture2D Upload(Sprite sprite)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Bitmap.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id == 0)
+        {
+            log.Error($"The picture '{sprite.Name}' ({sprite.Width} x {sprite.Height}) could not be made a texture; it is drawn plain white.");
+            return texture;
+        }
+
+        // Mipmaps keep small, turning balls and far felt from shimmering.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    private unsafe void Update(Sprite sprite, Entry entry)
+    {
+        entry.Version = sprite.Version;
+        if (entry.Texture.Id == 0)
+        {
+            return;
+        }
+
+        fixed (byte* pixels = sprite.Bitmap.Pixels)
+        {
+            Raylib.UpdateTexture(entry.Texture, pixels);
+        }
+
+        Texture2D texture = entry.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        entry.Texture = texture;
+    }
+
+    private void EvictUnused()
+    {
+        _unused.Clear();
+        foreach ((Sprite sprite, Entry e) in _entries)
+        {
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                _unused.Add(sprite);
+            }
+        }
+
+        foreach (Sprite sprite in _unused)
+        {
+            Unload(_entries[sprite]);
+            _entries.Remove(sprite);
+        }
+
+        _unused.Clear();
+    }
+
+    private static void Unload(Entry e)
+    {
+        if (e.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Texture { get; set; }
+
+        public int Version { get; set; }
+
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop.Text;
+
+/// <summary>
+/// One font rasterised at one pixel size: finds glyphs by codepoint, measures and draws runs of a
+/// string without allocating. Drawn at or a little below its own size, so letters stay sharp.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    private readonly Font _font;
+    private readonly bool _owned;
+    private readonly Dictionary<int, int> _glyphs = [];
+    private readonly int _fallback;
+
+    public FontAtlas(Font font, bool owned)
+    {
+        _font = font;
+        _owned = owned;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            _glyphs.TryAdd(font.Glyphs[i].Value, i);
+        }
+
+        _fallback = _glyphs.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    /// <summary>The size the glyphs were rasterised at, in pixels.</summary>
+    public int PixelSize => Math.Max(1, _font.BaseSize);
+
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+
+    /// <summary>True when every character of the text has a glyph here.</summary>
+    public bool Covers(string text)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = Codepoints.Read(text, ref i);
+            if (cp >= 32 && !_glyphs.ContainsKey(cp))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public float Advance(int codepoint, float size)
+    {
+        int g = Glyph(codepoint);
+        float scale = size / PixelSize;
+        int advance = _font.Glyphs[g].AdvanceX;
+        return (advance == 0 ? _font.Recs[g].Width : advance) * scale;
+    }
+
+    public float Measure(string text, int start, int length, float size)
+    {
+        float width = 0f;
+        int end = start + length;
+        for (int i = start; i < end;)
+        {
+            width += Advance(Codepoints.Read(text, ref i), size);
+        }
+
+        return width;
+    }
+
+    /// <summary>Draws a run with its line box's top-left corner at <paramref name="topLeft"/> (pixels, y down).</summary>
+    public void Draw(string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        float scale = size / PixelSize;
+        float pad = _font.GlyphPadding;
+        float x = topLeft.X;
+        int end = start + length;
+        for (int i = start; i < end;)
+        {
+            int cp = Codepoints.Read(text, ref i);
+            int g = Glyph(cp);
+            Rectangle rec = _font.Recs[g];
+            GlyphInfo info = _font.Glyphs[g];
+            if (cp > 32 && rec.Width > 0f)
+            {
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+                var dest = new Rectangle(
+                    x + ((info.OffsetX - pad) * scale),
+                    topLeft.Y + ((info.OffsetY - pad) * scale),
+                    source.Width * scale,
+                    source.Height * scale);
+                Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, color);
+            }
+
+            x += (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+
+    private int Glyph(int codepoint) => _glyphs.TryGetValue(codepoint, out int g) ? g : _fallback;
+}

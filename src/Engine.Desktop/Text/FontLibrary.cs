@@ -1,0 +1,139 @@
+using Engine.Logging;
+using Raylib_cs;
+
+namespace Engine.Desktop.Text;
+
+/// <summary>
+/// The UI's fonts, rasterised on demand at the listed size nearest above the size asked for, so text
+/// is drawn at or just below its native size and never blurred by upscaling.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128];
+
+    private readonly DebugLog _log;
+    private readonly Dictionary<(FontStyle, int), FontAtlas> _atlases = [];
+    private readonly string?[] _paths = new string?[3];
+    private readonly int[] _latin = GlyphSet.Latin();
+    private readonly int[] _cjk;
+    private readonly FontAtlas _builtIn;
+    private bool _warnedMissingGlyphs;
+
+    public FontLibrary(FontOptions options, DebugLog log)
+    {
+        _log = log;
+        Font builtIn = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Point);
+        _builtIn = new FontAtlas(builtIn, owned: false);
+
+        _paths[(int)FontStyle.Regular] = Existing(options.RegularPath, "regular");
+        _paths[(int)FontStyle.Bold] = options.BoldPath is null ? null : Existing(options.BoldPath, "bold");
+        _paths[(int)FontStyle.Bold] ??= _paths[(int)FontStyle.Regular];
+        _paths[(int)FontStyle.Cjk] = options.CjkPath is null ? null : Existing(options.CjkPath, "CJK");
+        _cjk = GlyphSet.LatinAnd(options.CjkCharacters);
+    }
+
+    public int LoadedCount => _atlases.Count;
+
+    /// <summary>The font to draw <paramref name="text"/> with at <paramref name="pixelSize"/>.</summary>
+    public FontAtlas Get(bool bold, float pixelSize, string text)
+    {
+        int size = SizeFor(pixelSize);
+        FontAtlas atlas = Atlas(bold ? FontStyle.Bold : FontStyle.Regular, size);
+        if (atlas.Covers(text))
+        {
+            return atlas;
+        }
+
+        if (_paths[(int)FontStyle.Cjk] is not null && ContainsCjk(text))
+        {
+            return Atlas(FontStyle.Cjk, size);
+        }
+
+        if (!_warnedMissingGlyphs)
+        {
+            _warnedMissingGlyphs = true;
+            string why = ContainsCjk(text) && _paths[(int)FontStyle.Cjk] is null ? " No CJK font is configured." : string.Empty;
+            _log.Warning($"Some text has characters the fonts lack (first seen in \"{text}\"); they show as '?'.{why}");
+        }
+
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (FontAtlas a in _atlases.Values)
+        {
+            a.Dispose();
+        }
+
+        _atlases.Clear();
+    }
+
+    private static int SizeFor(float pixelSize)
+    {
+        foreach (int s in Sizes)
+        {
+            if (s >= pixelSize - 0.01f)
+            {
+                return s;
+            }
+        }
+
+        return Sizes[^1];
+    }
+
+    private static bool ContainsCjk(string text)
+    {
+        for (int i = 0; i < text.Length;)
+        {
+            if (GlyphSet.IsCjk(Codepoints.Read(text, ref i)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private string? Existing(string? path, string what)
+    {
+        if (path is not null && File.Exists(path))
+        {
+            return path;
+        }
+
+        _log.Warning(path is null
+            ? $"No {what} font file is configured; text uses the built-in font."
+            : $"The {what} font file '{path}' was not found; text uses the built-in font instead.");
+        return null;
+    }
+
+    private FontAtlas Atlas(FontStyle style, int size)
+    {
+        if (_atlases.TryGetValue((style, size), out FontAtlas? atlas))
+        {
+            return atlas;
+        }
+
+        string? path = _paths[(int)style];
+        atlas = path is null ? _builtIn : Load(style, path, size);
+        _atlases.Add((style, size), atlas);
+        return atlas;
+    }
+
+    private FontAtlas Load(FontStyle style, string path, int size)
+    {
+        int[] codepoints = style == FontStyle.Cjk ? _cjk : _latin;
+        Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            _log.Error($"The font file '{path}' could not be read; text uses the built-in font instead.");
+            _paths[(int)style] = null;
+            return _builtIn;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontAtlas(font, owned: true);
+    }
+}

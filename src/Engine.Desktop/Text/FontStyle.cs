@@ -1,0 +1,8 @@
+namespace Engine.Desktop.Text;
+
+internal enum FontStyle
+{
+    Regular,
+    Bold,
+    Cjk,
+}
