@@ -21,17 +21,25 @@ internal static class RackLayout
         [6, 13, 14, 7, 15],
     ];
 
+    /// <summary>
+    /// How far a ball may sit off its lattice point. A perfect lattice passes a dead-centre break
+    /// straight through to the back corners and leaves the rest standing; a hair of disorder, as in
+    /// a real rack, lets the break spread the balls.
+    /// </summary>
+    public const double Jitter = 0.0022;
+
     public static XDocument Build()
     {
         var root = new XElement("root");
-        double pitch = 1.0 + Gap;
+        var random = new Random(8);
+        double pitch = 1.0 + Gap + (2 * Jitter);
         double rowStep = pitch * Math.Sqrt(3.0) / 2.0;
         for (int i = 0; i < Rows.Length; i++)
         {
             for (int j = 0; j < Rows[i].Length; j++)
             {
-                double x = ApexX + (i * rowStep);
-                double z = (j - (i / 2.0)) * pitch;
+                double x = ApexX + (i * rowStep) + (((random.NextDouble() * 2) - 1) * Jitter);
+                double z = ((j - (i / 2.0)) * pitch) + (((random.NextDouble() * 2) - 1) * Jitter);
                 root.Add(new XElement(
                     "ball",
                     new XAttribute("id", "1"),

@@ -11,9 +11,11 @@ public sealed class AimingTests : IDisposable
     public void TheOpeningAimPointsAtTheApexWithTheGhostBallTouchingIt()
     {
         Assert.Same(_t.Ball(1), _t.Arm.targetBall);
-        Assert.True(Vector3.Distance(new Vector3(4.5f, 1.4f, 0f), _t.Arm.virtualBall.Position) < 1e-3f);
+        Vector3 ghost = _t.Arm.virtualBall.Position;
+        Assert.Equal(1f, Vector3.Distance(ghost, _t.Ball(1).Transform.Position), 3);
+        Assert.Equal(0f, ghost.Z, 4);
         Assert.True(_t.Arm.secondLine.SceneObject.ActiveSelf);
-        Assert.Equal(10.0f, _t.Arm.firstLine.LocalScale.Z, 3);
+        Assert.Equal(Vector3.Distance(ghost, _t.White.Transform.Position) - 1f, _t.Arm.firstLine.LocalScale.Z, 3);
         Assert.Same(_t.Ball(1), _t.White.targetBall);
         Assert.True(_t.White.needCalcDirection);
     }

@@ -32,7 +32,8 @@ internal static class BallArmBuilder
         SceneObject firstLine = rt.CreateObject("FirstLine", arm.Transform);
         AddLineMesh(rt, firstLine);
 
-        SceneObject ghost = rt.CreateObject("VirtualBall");
+        // Under the arm, so the ghost ball hides with the cue while the balls roll.
+        SceneObject ghost = rt.CreateObject("VirtualBall", arm.Transform);
         SceneObject ghostLook = rt.CreateObject("GhostMesh", ghost.Transform);
         ghostLook.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         MeshRenderer ghostMesh = Art.Mesh(ghostLook, MeshShape.Disc, new Color(1f, 1f, 1f, 0.85f), Art.Sprite(rt, "Textures/Ghost"), unlit: true, transparent: true);

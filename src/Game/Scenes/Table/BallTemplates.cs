@@ -6,6 +6,7 @@ using Engine.Bodies;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
+using Game.Core;
 using Game.Table;
 
 namespace Game.Scenes.Table;
@@ -34,7 +35,16 @@ public static class BallTemplates
         ball.AddComponent(new RigidBody { Mass = 1f });
         ball.AddComponent(new SphereCollider { Radius = 0.5f });
         ball.AddComponent<AudioSource>();
-        Art.Mesh(ball, MeshShape.Sphere, Color.White, Art.Sprite(rt, "Textures/Ball" + textureNumber), specular: 0.7f).Material.Shininess = 48f;
+
+        // The level reader gives every object ball the same turn; the picture is turned back so that
+        // the number faces the camera when the rack is laid.
+        SceneObject look = rt.CreateObject("Mesh", ball.Transform);
+        if (textureNumber > 0)
+        {
+            look.Transform.LocalRotation = Quaternion.Inverse(GameManager.BallRotation);
+        }
+
+        Art.Mesh(look, MeshShape.Sphere, Color.White, Art.Sprite(rt, "Textures/Ball" + textureNumber), specular: 0.7f).Material.Shininess = 48f;
 
         SceneObject shadow = rt.CreateObject("Sprite", ball.Transform);
         shadow.AddComponent(new SpriteRenderer
