@@ -44,10 +44,11 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
 
+    /// <summary>A drag that starts on the handle keeps the handle where it was taken hold of.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         _grabOffset = 0f;
-        if (HandleRect is not null && TryAlong(e.Position, out float along) && TryTrack(out float start, out float length))
+        if (HandleRect is not null && TryAlong(e.PressPosition, out float along) && TryTrack(out float start, out float length))
         {
             float handle = length * _size;
             float centre = start + (handle * 0.5f) + (Travel() * (length - handle));
