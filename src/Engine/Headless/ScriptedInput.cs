@@ -14,6 +14,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _tapped = [];
     private readonly List<Key> _heldSnapshot = [];
     private readonly List<Key> _tappedSnapshot = [];
+    private readonly List<Finger> _fingers = [];
+    private readonly List<Touch> _touchSnapshot = [];
     private float _wheel;
 
     public Vector2 PointerPosition { get; set; }
@@ -39,6 +41,23 @@ public sealed class ScriptedInput : IInputSource
         PointerHeld = false;
     }
 
+    /// <summary>Puts a further finger (id 1 or more; 0 is the pointer) on the screen.</summary>
+    public void FingerDown(int fingerId, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(fingerId, 1);
+        if (_fingers.Exists(f => f.Id == fingerId))
+        {
+            throw new InvalidOperationException($"Finger {fingerId} is already down or not yet seen lifting.");
+        }
+
+        _fingers.Add(new Finger(fingerId, position));
+    }
+
+    public void MoveFinger(int fingerId, Vector2 position) => FindFinger(fingerId).Position = position;
+
+    /// <summary>Lifts a further finger; the next frame sees it end.</summary>
+    public void FingerUp(int fingerId) => FindFinger(fingerId).Lifted = true;
+
     public void HoldKey(Key key) => _held.Add(key);
 
     public void ReleaseKey(Key key) => _held.Remove(key);
@@ -57,6 +76,7 @@ public sealed class ScriptedInput : IInputSource
         _tapped.Clear();
         float wheel = _wheel;
         _wheel = 0;
+        ReadFingers();
         return new RawInput
         {
             PointerPosition = PointerPosition,
@@ -64,6 +84,41 @@ public sealed class ScriptedInput : IInputSource
             Wheel = wheel,
             HeldKeys = _heldSnapshot,
             PressedKeys = _tappedSnapshot,
+            ExtraTouches = _touchSnapshot,
         };
+    }
+
+    private void ReadFingers()
+    {
+        _touchSnapshot.Clear();
+        foreach (Finger f in _fingers)
+        {
+            TouchPhase phase = f.Reported is not { } last ? TouchPhase.Began
+                : f.Lifted ? TouchPhase.Ended
+                : f.Position == last ? TouchPhase.Stationary
+                : TouchPhase.Moved;
+            _touchSnapshot.Add(new Touch(f.Id, f.Position, f.Reported is { } r ? f.Position - r : Vector2.Zero, phase));
+            f.Reported = f.Position;
+            f.Gone = phase == TouchPhase.Ended;
+        }
+
+        // A finger lifted before it was ever seen still shows its press first, and ends a frame later.
+        _fingers.RemoveAll(static f => f.Gone);
+    }
+
+    private Finger FindFinger(int fingerId) =>
+        _fingers.Find(f => f.Id == fingerId && !f.Lifted) ?? throw new InvalidOperationException($"Finger {fingerId} is not down.");
+
+    private sealed class Finger(int id, Vector2 position)
+    {
+        public int Id { get; } = id;
+
+        public Vector2 Position { get; set; } = position;
+
+        public Vector2? Reported { get; set; }
+
+        public bool Lifted { get; set; }
+
+        public bool Gone { get; set; }
     }
 }

@@ -12,6 +12,37 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
+    /// <summary>
+    /// Moves towards <paramref name="target"/> like a critically damped spring that settles in about
+    /// <paramref name="smoothTime"/> seconds, keeping its speed in <paramref name="velocity"/>; the step
+    /// never passes the target. A step of no time changes nothing.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+        {
+            return current;
+        }
+
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
+        float maxChange = maxSpeed * smoothTime;
+        float change = Math.Clamp(current - target, -maxChange, maxChange);
+        float goal = current - change;
+        float temp = (velocity + (omega * change)) * deltaTime;
+        velocity = (velocity - (omega * temp)) * decay;
+        float result = goal + ((change + temp) * decay);
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+
+        return result;
+    }
+
     /// <summary>Wraps an angle in degrees into [0, 360).</summary>
     public static float Repeat360(float degrees)
     {
