@@ -41,7 +41,7 @@ internal static class AimPage
         HelpArt.Note(rt, p, new Vector2(0f, -218f), 200f, "FINE TURN");
 
         page.Paragraph(150f, 3, "Drag anywhere on the table to swing the cue around the white ball.");
-        page.Paragraph(70f, 2, "Or click the spot the cue should point at.");
+        page.Paragraph(70f, 2, "Or click where the cue should point.");
         page.Paragraph(-20f, 3, "Hold the fine-turn buttons on the right, or the arrow keys, to turn it a little at a time.", "Icons/Right");
         page.Paragraph(-130f, 4, "The guide shows the ghost ball, where the white ball will strike, and the line the aimed ball will take.");
         return page.Page;

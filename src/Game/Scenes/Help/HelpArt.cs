@@ -26,8 +26,13 @@ internal static class HelpArt
         return Still(cue);
     }
 
-    public static Image Ghost(Runtime rt, Transform parent, Vector2 at, float size = BallSize) =>
-        Still(UiFactory.Picture(rt, "Ghost", parent, at, new Vector2(size, size), Art.Sprite(rt, "Textures/Ghost"), new Color(1f, 1f, 1f, 0.85f)));
+    /// <summary>The ghost ball: where the white ball will be when it strikes, drawn as on the table with a bright edge.</summary>
+    public static Image Ghost(Runtime rt, Transform parent, Vector2 at, float size = BallSize)
+    {
+        Image ghost = Still(UiFactory.Picture(rt, "Ghost", parent, at, new Vector2(size, size), Art.Sprite(rt, "Textures/Ghost"), new Color(1f, 1f, 1f, 0.6f)));
+        Ring(rt, ghost.Transform, Vector2.Zero, size, GuideWhite);
+        return ghost;
+    }
 
     /// <summary>An arrow pointing right.</summary>
     public static Image Arrow(Runtime rt, Transform parent, Vector2 at, float size, Color color) =>

@@ -19,16 +19,16 @@ internal static class PowerPage
         PowerBar(rt, page.Picture, new Vector2(-200f, -10f));
 
         var cloth = new Vector2(300f, 150f);
-        Transform table = TablePicture.Build(rt, page.Picture, new Vector2(95f, 40f), cloth, felt).Transform;
+        Transform table = TablePicture.Build(rt, page.Picture, new Vector2(95f, 10f), cloth, felt).Transform;
         float r = HelpArt.BallSize * 0.5f;
         Vector2 white = new(-45f, -10f);
         HelpArt.Ball(rt, table, white, 0);
-        HelpArt.Cue(rt, table, white - new Vector2(r + 38f, 0f), 130f, 9f);
+        HelpArt.Cue(rt, table, white - new Vector2(r + 38f, 0f), 100f, 9f);
         HelpArt.Dots(rt, table, white - new Vector2(r + 30f, 0f), white - new Vector2(r + 6f, 0f), 8f, 4f, HelpArt.GuideWhite.WithAlpha(0.5f));
         HelpArt.Arrow(rt, table, white + new Vector2(r + 30f, 0f), 34f, HelpArt.GuideGold);
         HelpArt.Ball(rt, table, new Vector2(95f, -10f), 5);
         HelpArt.Ball(rt, table, new Vector2(60f, 45f), 10);
-        HelpArt.Note(rt, page.Picture, new Vector2(95f, -75f), 300f, "the further the pull, the harder the shot");
+        HelpArt.Note(rt, page.Picture, new Vector2(95f, -110f), 320f, "pulled back: ready to strike");
 
         page.Paragraph(150f, 3, "Pull the power bar on the left down: the further you pull, the harder the shot.");
         page.Paragraph(65f, 2, "Let go of the bar to strike the white ball.");
@@ -57,7 +57,7 @@ internal static class PowerPage
         }
 
         Handle(rt, track.Transform, top - filled, accent);
-        Text down = UiFactory.Label(rt, "Down", parent, at + new Vector2(74f, 40f), new Vector2(50f, 60f), "↓", 46f, accent, bold: true);
+        Text down = UiFactory.Label(rt, "Down", parent, at + new Vector2(66f, 95f), new Vector2(50f, 60f), "↓", 46f, accent, bold: true);
         down.Shadow = true;
         HelpArt.Note(rt, parent, at + new Vector2(0f, -185f), 130f, "drag down", 15f);
     }

@@ -16,7 +16,7 @@ namespace Game.Scenes.Menus;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    public static readonly Vector2 PauseButtonAt = new(590f, -312f);
+    public static readonly Vector2 PauseButtonAt = new(585f, -312f);
     public static readonly Vector3 PanelShown = new(0f, 10f, 0f);
     public const float PanelHiddenX = -1500f;
 

@@ -17,27 +17,27 @@ namespace Game.Scenes.Menus;
 /// </summary>
 public static class SettingPanelBuilder
 {
-    public static readonly Vector2 PanelSize = new(600f, 500f);
-    public static readonly Vector2 ClothSize = new(236f, 118f);
+    public static readonly Vector2 PanelSize = new(600f, 540f);
+    public static readonly Vector2 ClothSize = new(210f, 105f);
 
     public static SettingPanel Build(Runtime rt, Transform parent, Vector2 at, SceneMask? sceneMask)
     {
         Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
         Transform f = frame.Transform;
-        UiFactory.Label(rt, "Title", f, new Vector2(0f, 205f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
-        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 170f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+        UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
 
-        RowLabel(rt, f, 112f, "MUSIC");
-        Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 112f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
-        RowLabel(rt, f, 40f, "SOUND EFFECTS");
-        Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 40f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 125f, "MUSIC");
+        Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 125f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 55f, "SOUND EFFECTS");
+        Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 55f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
 
-        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -18f), new Vector2(300f, 30f), "TABLE", 22f, MenuWidgets.Faint, bold: true);
-        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -100f), ClothSize, null);
-        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-215f, -100f), 60f, "Icons/Left");
-        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(215f, -100f), 60f, "Icons/Right");
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, 2f), new Vector2(300f, 30f), "TABLE", 22f, MenuWidgets.Faint, bold: true);
+        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -88f), ClothSize, null);
+        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -88f), 60f, "Icons/Left");
+        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -88f), 60f, "Icons/Right");
 
-        Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -200f), new Vector2(240f, 56f), "Icons/Help", "HOW TO PLAY", primary: true);
+        Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -212f), new Vector2(200f, 56f), "Icons/Help", "HELP", primary: true);
 
         var designs = new Sprite?[FeltTextures.DesignCount];
         for (int d = 0; d < designs.Length; d++)
