@@ -52,5 +52,6 @@ public static class GameSetup
         runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);
         runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
         runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);
+        runtime.Scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
     }
 }

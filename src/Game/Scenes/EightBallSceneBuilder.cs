@@ -5,6 +5,8 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Modes.EightBall;
+using Game.Scenes.Help;
+using Game.Scenes.Menus;
 using Game.Scenes.Table;
 using Game.Table;
 using Game.UI;
@@ -28,7 +30,7 @@ public static class EightBallSceneBuilder
     {
         Runtime rt = scene.Runtime;
         TableParts t = TableBuilder.Build(rt);
-        BallArmControl arm = TableBuilder.AddEightBallArm(t);
+        BallArmControl arm = TableBuilder.AddEightBallArm(t, HelpOverlayBuilder.BuildEightBall(t));
         Transform up = t.Controls.CanvasUp.Transform;
 
         var referee = new TwoPeopleControl { whiteBallController = t.WhiteBall, _sceneMask = t.SceneMask };
@@ -72,6 +74,7 @@ public static class EightBallSceneBuilder
             cushion.AddComponent(new BottomControl { peopleControl = referee });
         }
 
+        PauseMenuBuilder.Build(t);
         return referee;
     }
 

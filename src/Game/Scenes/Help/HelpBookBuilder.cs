@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+using Game.Core;
+using Game.Scenes.Menus;
+using Game.Scenes.Table;
+using Game.Shell.Help;
+
+namespace Game.Scenes.Help;
+
+/// <summary>
+/// The help book: a framed page area with the three pages (aim, power, hit point) and the "again"
+/// and "next" buttons below it. The pictures use the cloth of the chosen table design.
+/// </summary>
+public static class HelpBookBuilder
+{
+    public static readonly Vector2 FrameAt = new(0f, 25f);
+    public static readonly Vector2 NextAt = new(400f, -305f);
+    public static readonly Vector2 AgainAt = new(-400f, -305f);
+
+    private static readonly Vector2 ButtonSize = new(210f, 58f);
+
+    /// <param name="pushButtons">The game's push buttons instead of the toolkit's plain ones.</param>
+    public static HelpBook Build(Runtime rt, Transform parent, bool pushButtons)
+    {
+        Image frame = MenuWidgets.Frame(rt, "HelpBook", parent, FrameAt, HelpPageLayout.PageSize + new Vector2(20f, 20f));
+        int design = Math.Clamp(rt.Settings.GetInt(GameManager.keyTableIndex, 0), 0, 3);
+        Sprite? felt = Art.Sprite(rt, "Textures/Felt" + design);
+        SceneObject[] pages =
+        [
+            AimPage.Build(rt, frame.Transform, felt),
+            PowerPage.Build(rt, frame.Transform, felt),
+            HitPointPage.Build(rt, frame.Transform),
+        ];
+        for (int i = 1; i < pages.Length; i++)
+        {
+            pages[i].SetActive(false);
+        }
+
+        Image next = Button(rt, parent, "ButtonSkip", NextAt, "Icons/Right", "NEXT", primary: true, pushButtons);
+        Image again = Button(rt, parent, "ButtonAgain", AgainAt, "Icons/Restart", "AGAIN", primary: false, pushButtons);
+        again.SceneObject.SetActive(false);
+        return new HelpBook(frame, pages, next.SceneObject, again.SceneObject, again);
+    }
+
+    /// <summary>Gives a help controller the book's pages and buttons.</summary>
+    public static T Wire<T>(T control, HelpBook book)
+        where T : HelpPaging
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        ArgumentNullException.ThrowIfNull(book);
+        control.helpSprite = book.Pages;
+        control.buttonSkip = book.ButtonSkip;
+        control.buttonAgain = book.ButtonAgain;
+        control.imageAgain = book.AgainFace;
+        return control;
+    }
+
+    private static Image Button(Runtime rt, Transform parent, string name, Vector2 at, string icon, string caption, bool primary, bool push) =>
+        push
+            ? MenuWidgets.PushButton(rt, name, parent, at, ButtonSize, icon, caption, primary)
+            : MenuWidgets.PlainButton(rt, name, parent, at, ButtonSize, icon, caption, primary);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+using Game.Content;
+using Game.Core;
+using Game.Menus;
+using Game.Scenes.Table;
+using Game.Shell;
+using Game.UI;
+
+namespace Game.Scenes.Menus;
+
+/// <summary>
+/// The settings panel for the main menu to place: music and effect switches, the table designs with
+/// arrows either side of the picture, and the help button. The arrows are bound here, as the scene's part.
+/// </summary>
+public static class SettingPanelBuilder
+{
+    public static readonly Vector2 PanelSize = new(600f, 540f);
+    public static readonly Vector2 ClothSize = new(210f, 105f);
+
+    public static SettingPanel Build(Runtime rt, Transform parent, Vector2 at, SceneMask? sceneMask)
+    {
+        Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
+        Transform f = frame.Transform;
+        UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+
+        RowLabel(rt, f, 125f, "MUSIC");
+        Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 125f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 55f, "SOUND EFFECTS");
+        Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 55f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
+
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, 2f), new Vector2(300f, 30f), "TABLE", 22f, MenuWidgets.Faint, bold: true);
+        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -88f), ClothSize, null);
+        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -88f), 60f, "Icons/Left");
+        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -88f), 60f, "Icons/Right");
+
+        Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -212f), new Vector2(200f, 56f), "Icons/Help", "HELP", primary: true);
+
+        var designs = new Sprite?[FeltTextures.DesignCount];
+        for (int d = 0; d < designs.Length; d++)
+        {
+            designs[d] = Art.Sprite(rt, "Textures/Felt" + d);
+        }
+
+        cloth.Sprite = designs[Math.Clamp(rt.Settings.GetInt(GameManager.keyTableIndex, 0), 0, designs.Length - 1)];
+        var panel = frame.SceneObject.AddComponent(new SettingPanel
+        {
+            buttonHelp = help.Transform,
+            imageBg = frame,
+            textSound = Caption(sound),
+            textEffect = Caption(effect),
+            textHelp = Caption(help),
+            imageTable = cloth,
+            spriteTable = designs,
+            btEffect = effect.Transform,
+            btSound = sound.Transform,
+            btTableLeft = left.Transform,
+            btTableRight = right.Transform,
+            sceneMask = sceneMask,
+        });
+        left.Transform.SetButtonClick(panel.TableLeft);
+        right.Transform.SetButtonClick(panel.TableRight);
+        return panel;
+    }
+
+    private static void RowLabel(Runtime rt, Transform parent, float y, string text)
+    {
+        Text label = UiFactory.Label(rt, "Label", parent, new Vector2(-110f, y), new Vector2(300f, 40f), text, 24f, Engine.Color.White, bold: true);
+        label.Alignment = TextAlign.Left;
+    }
+
+    private static Text? Caption(Image button) => button.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
+}

@@ -1,0 +1,27 @@
+namespace Game.Shell.Help;
+
+/// <summary>The help book of the scene "HelpScene": it fades the scene in and, after the last page, goes back to the main menu.</summary>
+public sealed class HelpSceneControl : HelpPaging
+{
+    public SceneMask? sceneMask;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Log.Info("Banner advertisement hidden.");
+        SceneMask? mask = sceneMask;
+        mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
+    }
+
+    protected override void EndHelp()
+    {
+        if (!SceneExit.CanLoad(this, SceneExit.MainMenuScene))
+        {
+            // The last page stays, so "again" and "next" still work.
+            index = pageCount - 1;
+            return;
+        }
+
+        SceneExit.FadeTo(sceneMask, this, SceneExit.MainMenuScene, 0.2f);
+    }
+}
