@@ -53,5 +53,6 @@ public static class GameSetup
         runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
         runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);
         runtime.Scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
+        runtime.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
+using Game.Menus;
+using Game.Scenes.Menus;
+using Game.Scenes.Table;
+using Game.Shell;
+using Game.UI;
+
+namespace Game.Scenes;
+
+/// <summary>"MainMenuScene": the title, the mode choice, the Arcade stage carousel and level grid, and the settings panel.</summary>
+public static class MainMenuSceneBuilder
+{
+    public const string Name = "MainMenuScene";
+
+    internal static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
+    internal static readonly Color Ink = new(0.12f, 0.08f, 0.02f);
+    internal static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.82f);
+
+    public static void Build(Scene scene)
+    {
+        Runtime rt = scene.Runtime;
+        rt.CreateObject("EventSystem").AddComponent<EventSystem>();
+        SceneObject click = rt.CreateObject("AudioSourceButton");
+        click.Tag = "Audio";
+        click.AddComponent<AudioSource>();
+        SceneObject camera = rt.CreateObject("Main Camera");
+        camera.Tag = Engine.Rendering.Camera.MainCameraTag;
+        camera.AddComponent(new Engine.Rendering.Camera { BackgroundColor = new Color(0.04f, 0.16f, 0.1f) });
+        camera.AddComponent<AudioListener>();
+
+        SceneObject canvas = UiFactory.Canvas(rt, "Canvas", 0);
+        Transform root = canvas.Transform;
+        Backdrop(rt, root);
+
+        SceneObject maskCanvas = UiFactory.Canvas(rt, "MaskCanvas", 100);
+        Image maskImage = UiFactory.Blocker(rt, "SceneMask", maskCanvas.Transform, Color.Black);
+        SceneMask mask = maskImage.SceneObject.AddComponent(new SceneMask { currentImage = maskImage });
+
+        var menu = new MainMenuScript { canvas = canvas, sceneMask = mask };
+        TitleView.Build(rt, root, menu);
+        ModeView.Build(rt, root, menu);
+        StageView.Build(rt, root, menu, mask);
+        LevelView.Build(rt, root, menu, mask);
+        menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
+        menu.SettingPanel.SetActive(false);
+        menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", "BACK").Transform;
+        menu.button_Back.SceneObject.SetActive(false);
+        rt.CreateObject("MainMenu").AddComponent(menu);
+    }
+
+    private static void Backdrop(Runtime rt, Transform root)
+    {
+        Image felt = UiFactory.Picture(rt, "Backdrop", root, Vector2.Zero, new Vector2(1600f, 900f), rt.Assets.TryLoad<Sprite>("Textures/Felt0"));
+        felt.PreserveAspect = false;
+        felt.RaycastTarget = false;
+        Image shade = UiFactory.Panel(rt, "Shade", root, Vector2.Zero, new Vector2(1600f, 900f), new Color(0f, 0.02f, 0.01f, 0.45f), 0f);
+        shade.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.UI;
+using Game.Menus;
+using Game.Modes.Arcade;
+using Game.Scenes.Table;
+using Game.Shell;
+using Game.UI;
+
+namespace Game.Scenes.Menus;
+
+/// <summary>The Arcade stage carousel: four stage cards on a pager, with a light per stage below.</summary>
+internal static class StageView
+{
+    private const float Spacing = 520f;
+
+    public static void Build(Runtime rt, Transform root, MainMenuScript menu, SceneMask mask)
+    {
+        SceneObject arcade = UiFactory.Element(rt, "ArcadeMode", root, Vector2.Zero, new Vector2(1280f, 720f));
+        SceneObject title = UiFactory.Element(rt, "image_Arcade", arcade.Transform, new Vector2(0f, 550f), new Vector2(10f, 10f));
+        Image plate = UiFactory.Panel(rt, "Plate", title.Transform, Vector2.Zero, new Vector2(360f, 74f), MainMenuSceneBuilder.Panel, 24f);
+        plate.OutlineColor = MainMenuSceneBuilder.Gold;
+        plate.OutlineWidth = 2f;
+        plate.RaycastTarget = false;
+        UiFactory.Label(rt, "Text", title.Transform, Vector2.Zero, new Vector2(340f, 60f), "ARCADE", 38f, MainMenuSceneBuilder.Gold, bold: true);
+        menu.image_Arcade = title.Transform;
+        menu.imageArcade = plate;
+
+        Image viewport = UiFactory.Panel(rt, "StageView", arcade.Transform, new Vector2(0f, -10f), new Vector2(1280f, 430f), Color.Clear, 0f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent(new ZScrollRect { vertical = false });
+        SceneObject content = UiFactory.Element(rt, "Content", viewport.Transform, Vector2.Zero, new Vector2(4 * Spacing, 430f));
+        content.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f / 4f, 0.5f);
+        content.AddComponent(new Image { Color = Color.Clear });
+        scroll.content = content.GetComponent<UIRect>();
+
+        var manager = new ArcadeManager();
+        var lights = new ZToggle?[4];
+        for (int s = 1; s <= 4; s++)
+        {
+            Transform button = StageCard(rt, content.Transform, s, out Text levels, out Text stars);
+            manager.textLevel[s - 1] = levels;
+            manager.textStartNumber[s - 1] = stars;
+            switch (s)
+            {
+                case 1:
+                    menu.button_Stage1 = button;
+                    break;
+                case 2:
+                    menu.button_Stage2 = button;
+                    break;
+                case 3:
+                    menu.button_Stage3 = button;
+                    break;
+                default:
+                    menu.button_Stage4 = button;
+                    break;
+            }
+
+            lights[s - 1] = Light(rt, arcade.Transform, new Vector2(-75f + ((s - 1) * 50f), -270f));
+        }
+
+        var pager = content.AddComponent(new ZUICenterOnChild { lightPoint = lights });
+        manager.centerControl = pager;
+        menu.centerControl = pager;
+        arcade.AddComponent(manager);
+        UiFactory.Label(rt, "Hint", arcade.Transform, new Vector2(0f, -305f), new Vector2(600f, 30f), "drag sideways to choose a stage, click it to open", 18f, new Color(1f, 1f, 1f, 0.8f));
+        menu.ArcadeMode = arcade;
+        arcade.SetActive(false);
+    }
+
+    private static Transform StageCard(Runtime rt, Transform content, int stage, out Text levels, out Text stars)
+    {
+        Image card = UiFactory.Panel(rt, "button_Stage" + stage, content, new Vector2((stage - 1) * Spacing, 0f), new Vector2(420f, 340f) / 1.5f, MainMenuSceneBuilder.Panel, 22f);
+        card.OutlineColor = MainMenuSceneBuilder.Gold;
+        card.OutlineWidth = 2f;
+        card.Transform.LocalScale = new Vector3(1.5f);
+        UiFactory.Label(rt, "Title", card.Transform, new Vector2(0f, 80f), new Vector2(260f, 40f), "STAGE " + stage, 28f, MainMenuSceneBuilder.Gold, bold: true);
+        UiFactory.Picture(rt, "Ball", card.Transform, new Vector2(0f, 20f), new Vector2(64f, 64f), rt.Assets.TryLoad<Sprite>("Icons/Ball" + stage)).RaycastTarget = false;
+        levels = UiFactory.Label(rt, "Levels", card.Transform, new Vector2(-55f, -55f), new Vector2(110f, 30f), "0/30", 18f, Color.White, bold: true);
+        stars = UiFactory.Label(rt, "Stars", card.Transform, new Vector2(60f, -55f), new Vector2(110f, 30f), "0/90", 18f, MainMenuSceneBuilder.Gold, bold: true);
+        UiFactory.Label(rt, "LevelsCaption", card.Transform, new Vector2(-55f, -80f), new Vector2(110f, 20f), "tables", 11f, new Color(1f, 1f, 1f, 0.7f));
+        UiFactory.Label(rt, "StarsCaption", card.Transform, new Vector2(60f, -80f), new Vector2(110f, 20f), "stars", 11f, new Color(1f, 1f, 1f, 0.7f));
+        card.SceneObject.AddComponent<ZButton>();
+        return card.Transform;
+    }
+
+    private static ZToggle Light(Runtime rt, Transform parent, Vector2 at)
+    {
+        Image back = UiFactory.Panel(rt, "Light", parent, at, new Vector2(22f, 22f), new Color(1f, 1f, 1f, 0.25f), 11f);
+        back.RaycastTarget = false;
+        Image dot = UiFactory.Panel(rt, "On", back.Transform, Vector2.Zero, new Vector2(22f, 22f), MainMenuSceneBuilder.Gold, 11f);
+        dot.RaycastTarget = false;
+        return back.SceneObject.AddComponent(new ZToggle { graphic = dot, audioSourceType = E_AudioClip_Button.None, Interactable = false });
+    }
+}

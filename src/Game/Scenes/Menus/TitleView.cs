@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+using Engine.Core;
+using Engine.UI;
+using Game.Menus;
+using Game.Scenes.Table;
+
+namespace Game.Scenes.Menus;
+
+/// <summary>The title view: the game's name, Play, and the help, settings and rate buttons; they slide in from off screen.</summary>
+internal static class TitleView
+{
+    public static void Build(Runtime rt, Transform root, MainMenuScript menu)
+    {
+        SceneObject title = UiFactory.Element(rt, "image_Tittle", root, new Vector2(0f, 550f), new Vector2(10f, 10f));
+        // The menu scales the title to 1.5 when it opens, so it is built at two thirds of its size.
+        Image plate = UiFactory.Panel(rt, "Plate", title.Transform, Vector2.Zero, new Vector2(360f, 118f), MainMenuSceneBuilder.Panel, 26f);
+        plate.OutlineColor = MainMenuSceneBuilder.Gold;
+        plate.OutlineWidth = 3f;
+        plate.RaycastTarget = false;
+        menu.imageTittle = plate;
+        UiFactory.Label(rt, "Name", title.Transform, new Vector2(0f, 16f), new Vector2(340f, 70f), "POOL", 58f, MainMenuSceneBuilder.Gold, bold: true);
+        UiFactory.Label(rt, "Sub", title.Transform, new Vector2(0f, -34f), new Vector2(340f, 28f), "8 - B A L L", 18f, Color.White, bold: true);
+        for (int i = 0; i < 5; i++)
+        {
+            UiFactory.Picture(rt, "Ball" + i, title.Transform, new Vector2(-80f + (i * 40f), -80f), new Vector2(30f, 30f), rt.Assets.TryLoad<Engine.Assets.Sprite>("Icons/Ball" + (new[] { 1, 9, 8, 3, 11 })[i])).RaycastTarget = false;
+        }
+
+        menu.image_Tittle = title.Transform;
+        Image play = MenuButtons.Pill(rt, root, "button_Play", new Vector2(0f, -550f), new Vector2(320f, 96f), "PLAY", 40f);
+        menu.imagePlay = play;
+        menu.button_Play = play.Transform;
+        menu.button_help = MenuButtons.Round(rt, root, "button_help", new Vector2(400f, 450f), "Icons/Help", "HELP").Transform;
+        menu.button_Setting = MenuButtons.Round(rt, root, "button_Setting", new Vector2(490f, 450f), "Icons/Settings", "SETTINGS").Transform;
+        menu.button_rate = MenuButtons.Round(rt, root, "button_rate", new Vector2(580f, 450f), "Icons/Star", "RATE").Transform;
+        Image more = MenuButtons.Round(rt, root, "button_More", new Vector2(-570f, -285f), "Icons/Menu", "MORE");
+        menu.imageMore = more;
+        menu.button_More = more.Transform;
+    }
+}
