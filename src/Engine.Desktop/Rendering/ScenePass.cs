@@ -69,7 +69,7 @@ internal sealed unsafe class ScenePass : IDisposable
 
         if (_blended.Count > 0)
         {
-            _blended.Sort(DrawItemOrder.Instance);
+            _blended.Sort(DrawItemOrder.Comparison);
             Rlgl.DisableDepthMask();
             foreach (DrawItem item in _blended)
             {
