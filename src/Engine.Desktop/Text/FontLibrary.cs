@@ -33,8 +33,6 @@ internal sealed class FontLibrary : IDisposable
         _cjk = GlyphSet.LatinAnd(options.CjkCharacters);
     }
 
-    public int LoadedCount => _atlases.Count;
-
     /// <summary>The font to draw <paramref name="text"/> with at <paramref name="pixelSize"/>.</summary>
     public FontAtlas Get(bool bold, float pixelSize, string text)
     {
