@@ -2,7 +2,7 @@ namespace Desktop.Tests;
 
 public class CommandLineTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = string.Empty, ["WAYLAND_DISPLAY"] = string.Empty };
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = string.Empty };
 
     [Fact]
     public void HelpDescribesTheInputScriptFormat()
@@ -49,5 +49,14 @@ public class CommandLineTests
         Assert.True(result.ExitCode == 3, result.ToString());
         Assert.Contains("No display found", result.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void ADisplayThatDoesNotAnswerIsAClearErrorNotACrash()
+    {
+        // A display number no X server listens on.
+        GameResult result = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":9731" });
+        Assert.True(result.ExitCode == 3, result.ToString());
+        Assert.Contains("The display ':9731' could not be opened", result.Errors, StringComparison.Ordinal);
     }
 }
