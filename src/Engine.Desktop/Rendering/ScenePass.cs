@@ -54,15 +54,16 @@ internal sealed unsafe class ScenePass : IDisposable
         _cameraForward = camera.Transform.Forward;
         SetLight(runtime, camera);
 
-        Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
+        // Raylib's 3D mode sets up the state; its matrices are then replaced by the engine camera's.
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, (float)width / height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
 
         // Opaque meshes replace what is behind them; blending them would only cost fill.
         Rlgl.DisableColorBlend();
         _blended.Clear();
-        VisitRoots(runtime.ActiveScene, runtime);
-        VisitRoots(runtime.Survivors, runtime);
+        VisitRoots(runtime.ActiveScene);
+        VisitRoots(runtime.Survivors);
         Rlgl.EnableColorBlend();
 
         if (_blended.Count > 0)
@@ -108,16 +109,16 @@ internal sealed unsafe class ScenePass : IDisposable
         _shaders.BeginFrame(direction, lit, light?.Ambient ?? DefaultAmbient, camera);
     }
 
-    private void VisitRoots(Scene scene, Runtime runtime)
+    private void VisitRoots(Scene scene)
     {
         IReadOnlyList<SceneObject> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], Matrix4x4.Identity, runtime);
+            Visit(roots[i], Matrix4x4.Identity);
         }
     }
 
-    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, Runtime runtime)
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
@@ -159,7 +160,7 @@ internal sealed unsafe class ScenePass : IDisposable
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Visit(children[i].SceneObject, world, runtime);
+            Visit(children[i].SceneObject, world);
         }
     }
 
