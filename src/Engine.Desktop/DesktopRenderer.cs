@@ -25,10 +25,6 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
     /// <summary>Saves the next drawn frame to this PNG path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
-    public bool ScreenshotPending => _screenshotPath is not null;
-
-    public FrameStats? Stats => _stats;
-
     /// <summary>Whether the last requested screenshot was written; null before any.</summary>
     public bool? LastScreenshotSaved { get; private set; }
 

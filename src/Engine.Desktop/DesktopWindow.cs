@@ -19,12 +19,9 @@ public static class DesktopWindow
     /// </summary>
     public static bool Open(WindowOptions options, out string? error)
     {
-        error = null;
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        error = DisplayProbe.Problem();
+        if (error is not null)
         {
-            error = "No display found (DISPLAY is not set). Run the game on a desktop, or under a virtual display: xvfb-run -a dotnet run --project src/PoolGame";
             return false;
         }
 

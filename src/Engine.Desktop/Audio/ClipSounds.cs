@@ -13,8 +13,6 @@ internal sealed class ClipSounds(Sound sound) : IDisposable
 
     private readonly List<Slot> _slots = [new Slot(sound, isAlias: false)];
 
-    public int SlotCount => _slots.Count;
-
     public Sound SoundOf(int slot) => _slots[slot].Sound;
 
     public int OwnerOf(int slot) => _slots[slot].Owner;

@@ -22,10 +22,6 @@ public sealed class FrameStats : IDisposable
     /// <summary>The last second's summary, for the corner.</summary>
     public string Line { get; private set; } = "measuring...";
 
-    public double AverageMilliseconds { get; private set; }
-
-    public long WorkingSetBytes { get; private set; }
-
     /// <summary>Counts a frame; returns the new summary once a second, otherwise null.</summary>
     public string? FrameDone()
     {
@@ -50,16 +46,16 @@ public sealed class FrameStats : IDisposable
         long allocated = GC.GetTotalAllocatedBytes();
         double perFrame = (double)(allocated - _allocatedAtStart) / _frames;
         _process.Refresh();
-        WorkingSetBytes = _process.WorkingSet64;
+        long workingSet = _process.WorkingSet64;
 
         // All threads: with a software renderer this is the drawing's real cost, whatever else the machine runs.
         TimeSpan cpu = _process.TotalProcessorTime;
         double cpuPerFrame = (cpu - _cpuAtStart).TotalMilliseconds / _frames;
         _cpuAtStart = cpu;
-        AverageMilliseconds = _sum / _frames;
+        double average = _sum / _frames;
         double fps = _frames * 1000.0 / (now - _windowStart);
         Line = string.Create(CultureInfo.InvariantCulture,
-            $"frame {AverageMilliseconds:0.00} ms (max {_max:0.0}, {fps:0} fps)  cpu {cpuPerFrame:0.0} ms/frame  managed {Megabytes(GC.GetTotalMemory(false))} MB  working set {Megabytes(WorkingSetBytes)} MB  alloc {perFrame:0} B/frame");
+            $"frame {average:0.00} ms (max {_max:0.0}, {fps:0} fps)  cpu {cpuPerFrame:0.0} ms/frame  managed {Megabytes(GC.GetTotalMemory(false))} MB  working set {Megabytes(workingSet)} MB  alloc {perFrame:0} B/frame");
         _windowStart = now;
         _sum = 0;
         _max = 0;

@@ -1,11 +1,12 @@
 namespace Engine.Desktop.Rendering;
 
 /// <summary>Lower sorting orders first, then the far before the near, then the order found.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemOrder Instance = new();
+    /// <summary>Kept as one delegate: sorting through an interface would make a new one every frame.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Compare;
 
-    public int Compare(DrawItem a, DrawItem b)
+    private static int Compare(DrawItem a, DrawItem b)
     {
         if (a.SortingOrder != b.SortingOrder)
         {

@@ -22,7 +22,8 @@ internal sealed unsafe class ScenePass : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
-    private readonly LitShader _shader;
+    private readonly SurfaceShaders _shaders;
+    private readonly Shader _plainShader;
     private readonly List<DrawItem> _blended = [];
     private Raylib_cs.Material _material;
     private StepInterpolator? _interpolator;
@@ -34,12 +35,9 @@ internal sealed unsafe class ScenePass : IDisposable
     public ScenePass(TextureCache textures, DebugLog log)
     {
         _textures = textures;
-        _shader = new LitShader(log);
+        _shaders = new SurfaceShaders(log);
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsLit)
-        {
-            _material.Shader = _shader.Shader;
-        }
+        _plainShader = _material.Shader;
     }
 
     public void Draw(Runtime runtime, Camera camera)
@@ -56,20 +54,21 @@ internal sealed unsafe class ScenePass : IDisposable
         _cameraForward = camera.Transform.Forward;
         SetLight(runtime, camera);
 
-        Raylib.BeginMode3D(new Camera3D { Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
+        // Raylib's 3D mode sets up the state; its matrices are then replaced by the engine camera's.
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, (float)width / height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
 
         // Opaque meshes replace what is behind them; blending them would only cost fill.
         Rlgl.DisableColorBlend();
         _blended.Clear();
-        VisitRoots(runtime.ActiveScene, runtime);
-        VisitRoots(runtime.Survivors, runtime);
+        VisitRoots(runtime.ActiveScene);
+        VisitRoots(runtime.Survivors);
         Rlgl.EnableColorBlend();
 
         if (_blended.Count > 0)
         {
-            _blended.Sort(DrawItemOrder.Instance);
+            _blended.Sort(DrawItemOrder.Comparison);
             Rlgl.DisableDepthMask();
             foreach (DrawItem item in _blended)
             {
@@ -88,10 +87,10 @@ internal sealed unsafe class ScenePass : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
 
         // Raylib would unload the shader and textures with the material; they belong to others.
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        _material.Shader = _plainShader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
         Raylib.UnloadMaterial(_material);
     }
@@ -107,19 +106,19 @@ internal sealed unsafe class ScenePass : IDisposable
         Color c = light?.Color ?? Color.White;
         float intensity = light?.Intensity ?? 1f;
         var lit = new Color(c.R * intensity, c.G * intensity, c.B * intensity);
-        _shader.SetFrame(direction, lit, light?.Ambient ?? DefaultAmbient, camera);
+        _shaders.BeginFrame(direction, lit, light?.Ambient ?? DefaultAmbient, camera);
     }
 
-    private void VisitRoots(Scene scene, Runtime runtime)
+    private void VisitRoots(Scene scene)
     {
         IReadOnlyList<SceneObject> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], Matrix4x4.Identity, runtime);
+            Visit(roots[i], Matrix4x4.Identity);
         }
     }
 
-    private void Visit(SceneObject obj, in Matrix4x4 parentWorld, Runtime runtime)
+    private void Visit(SceneObject obj, in Matrix4x4 parentWorld)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
@@ -161,7 +160,7 @@ internal sealed unsafe class ScenePass : IDisposable
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Visit(children[i].SceneObject, world, runtime);
+            Visit(children[i].SceneObject, world);
         }
     }
 
@@ -225,15 +224,12 @@ internal sealed unsafe class ScenePass : IDisposable
         }
 
         Material m = renderer.Material;
-        SetSurface(_textures.Get(m.Texture), m.Color, m.Tiling, m.Offset, m.Specular, m.Shininess, m.Unlit, renderer.Shape == MeshShape.Sphere);
-        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
-    }
-
-    private void SetSurface(Texture2D texture, Color color, Vector2 tiling, Vector2 offset, float specular, float shininess, bool unlit, bool sphereMapped)
-    {
+        SurfaceShader? shader = _shaders.Get(SurfaceShaders.KindOf(m, renderer.Shape == MeshShape.Sphere));
+        shader?.SetSurface(m.Tiling, m.Offset, m.Specular, m.Shininess);
+        _material.Shader = shader?.Shader ?? _plainShader;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Texture = texture;
-        albedo->Color = color.ToRaylib();
-        _shader.SetSurface(tiling, offset, specular, shininess, unlit, sphereMapped);
+        albedo->Texture = _textures.Get(m.Texture);
+        albedo->Color = m.Color.ToRaylib();
+        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
     }
 }

@@ -1,9 +1,13 @@
 namespace Engine.Desktop.Rendering;
 
-/// <summary>GLSL 330 of the world's meshes: one directional light, ambient and a Blinn-Phong highlight.</summary>
+/// <summary>
+/// GLSL 330 of the world's meshes: one directional light, ambient and a Blinn-Phong highlight. Each
+/// surface kind is its own program built with defines, because a software rasterizer runs both
+/// sides of a branch for every pixel.
+/// </summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
+    public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -23,8 +27,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -40,48 +43,49 @@ internal static class ShaderSources
         uniform float orthographic;
         uniform float specularStrength;
         uniform float shininess;
-        uniform float unlit;
-        uniform float sphereMapped;
         out vec4 finalColor;
 
-        // Near a sphere's poles a pixel spans much of u but little of v; choosing the mip level by u
-        // would blur in colours from far rows. A row's true width there shrinks with sin(pi v).
         vec4 sampleSurface(vec2 uv)
         {
-            if (sphereMapped < 0.5)
-            {
-                return texture(texture0, uv);
-            }
-
+        #ifdef SPHERE_MAPPED
+            // Near a sphere's poles a pixel spans much of u but little of v; choosing the mip level
+            // by u would blur in colours from far rows. A row's true width shrinks with sin(pi v).
             float rowWidth = max(sin(3.14159265 * fragTexCoord.y), 0.02);
             vec2 dx = dFdx(uv);
             vec2 dy = dFdy(uv);
             dx.x *= rowWidth;
             dy.x *= rowWidth;
             return textureGrad(texture0, uv, dx, dy);
+        #else
+            return texture(texture0, uv);
+        #endif
         }
 
         void main()
         {
             vec4 base = sampleSurface(fragTexCoord * uvTiling + uvOffset) * colDiffuse;
-            if (unlit > 0.5)
-            {
-                finalColor = base;
-                return;
-            }
-
+        #ifdef UNLIT
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 rgb = base.rgb * (ambientColor + lightColor * diffuse);
-            if (specularStrength > 0.0)
-            {
-                vec3 toEye = orthographic > 0.5 ? -viewForward : normalize(viewPosition - fragPosition);
-                vec3 halfway = normalize(toLight + toEye);
-                rgb += lightColor * (pow(max(dot(n, halfway), 0.0), max(shininess, 1.0)) * specularStrength * step(0.0, diffuse));
-            }
-
+        #ifdef GLOSSY
+            vec3 toEye = mix(normalize(viewPosition - fragPosition), -viewForward, orthographic);
+            vec3 halfway = normalize(toLight + toEye);
+            rgb += lightColor * (pow(max(dot(n, halfway), 0.0), max(shininess, 1.0)) * specularStrength * step(0.0, diffuse));
+        #endif
             finalColor = vec4(rgb, base.a);
+        #endif
         }
         """;
+
+    public static string Fragment(SurfaceKind kind)
+    {
+        string defines = (kind.HasFlag(SurfaceKind.Unlit) ? "#define UNLIT\n" : string.Empty)
+            + (kind.HasFlag(SurfaceKind.Glossy) ? "#define GLOSSY\n" : string.Empty)
+            + (kind.HasFlag(SurfaceKind.SphereMapped) ? "#define SPHERE_MAPPED\n" : string.Empty);
+        return "#version 330\n" + defines + FragmentBody;
+    }
 }

@@ -27,8 +27,6 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public int Count => _entries.Count;
-
     public void BeginFrame()
     {
         _frame++;

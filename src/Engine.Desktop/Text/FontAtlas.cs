@@ -13,11 +13,15 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly bool _owned;
     private readonly Dictionary<int, int> _glyphs = [];
     private readonly int _fallback;
+    private readonly float _spacing;
 
     public FontAtlas(Font font, bool owned)
     {
         _font = font;
         _owned = owned;
+
+        // Raylib's built-in font has no advances of its own; a pixel between letters keeps it readable.
+        _spacing = owned ? 0f : 1f;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             _glyphs.TryAdd(font.Glyphs[i].Value, i);
@@ -28,8 +32,6 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>The size the glyphs were rasterised at, in pixels.</summary>
     public int PixelSize => Math.Max(1, _font.BaseSize);
-
-    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
     /// <summary>True when every character of the text has a glyph here.</summary>
     public bool Covers(string text)
@@ -51,7 +53,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         int g = Glyph(codepoint);
         float scale = size / PixelSize;
         int advance = _font.Glyphs[g].AdvanceX;
-        return (advance == 0 ? _font.Recs[g].Width : advance) * scale;
+        return ((advance == 0 ? _font.Recs[g].Width : advance) + _spacing) * scale;
     }
 
     public float Measure(string text, int start, int length, float size)
@@ -90,7 +92,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, color);
             }
 
-            x += (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale;
+            x += ((info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + _spacing) * scale;
         }
     }
 

@@ -26,14 +26,12 @@ internal sealed class FontLibrary : IDisposable
         Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Point);
         _builtIn = new FontAtlas(builtIn, owned: false);
 
-        _paths[(int)FontStyle.Regular] = Existing(options.RegularPath, "regular");
-        _paths[(int)FontStyle.Bold] = options.BoldPath is null ? null : Existing(options.BoldPath, "bold");
+        _paths[(int)FontStyle.Regular] = Existing(options.RegularPath, "regular", "text uses the built-in font instead");
+        _paths[(int)FontStyle.Bold] = options.BoldPath is null ? null : Existing(options.BoldPath, "bold", "bold text uses the regular font");
         _paths[(int)FontStyle.Bold] ??= _paths[(int)FontStyle.Regular];
-        _paths[(int)FontStyle.Cjk] = options.CjkPath is null ? null : Existing(options.CjkPath, "CJK");
+        _paths[(int)FontStyle.Cjk] = options.CjkPath is null ? null : Existing(options.CjkPath, "CJK", "Chinese characters show as '?'");
         _cjk = GlyphSet.LatinAnd(options.CjkCharacters);
     }
-
-    public int LoadedCount => _atlases.Count;
 
     /// <summary>The font to draw <paramref name="text"/> with at <paramref name="pixelSize"/>.</summary>
     public FontAtlas Get(bool bold, float pixelSize, string text)
@@ -96,7 +94,7 @@ internal sealed class FontLibrary : IDisposable
         return false;
     }
 
-    private string? Existing(string? path, string what)
+    private string? Existing(string? path, string what, string fallback)
     {
         if (path is not null && File.Exists(path))
         {
@@ -104,8 +102,8 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _log.Warning(path is null
-            ? $"No {what} font file is configured; text uses the built-in font."
-            : $"The {what} font file '{path}' was not found; text uses the built-in font instead.");
+            ? $"No {what} font file is configured; {fallback}."
+            : $"The {what} font file '{path}' was not found; {fallback}.");
         return null;
     }
 

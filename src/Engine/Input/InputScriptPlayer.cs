@@ -9,18 +9,16 @@ public sealed class InputScriptPlayer(InputScript script, IScreen screen)
 {
     private int _next;
 
-    public InputScript Script { get; } = script;
-
     /// <summary>The pointer and keys as the script has left them.</summary>
     public ScriptedInput Input { get; } = new();
 
     /// <summary>True up to and including the frame of the last event.</summary>
-    public bool IsRunning(long frame) => frame <= Script.LastFrame;
+    public bool IsRunning(long frame) => frame <= script.LastFrame;
 
     /// <summary>Applies every event due by this frame (late ones too, should frames be skipped).</summary>
     public void Apply(long frame)
     {
-        IReadOnlyList<InputScriptEvent> events = Script.Events;
+        IReadOnlyList<InputScriptEvent> events = script.Events;
         while (_next < events.Count && events[_next].Frame <= frame)
         {
             Apply(events[_next]);

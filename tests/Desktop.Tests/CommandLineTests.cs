@@ -1,0 +1,62 @@
+namespace Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = string.Empty };
+
+    [Fact]
+    public void HelpDescribesTheInputScriptFormat()
+    {
+        GameResult result = GameProcess.Run(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--input FILE", result.Output, StringComparison.Ordinal);
+        Assert.Contains("FRAME down X Y", result.Output, StringComparison.Ordinal);
+        Assert.Contains("top-left corner", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFaultyInputScriptIsReportedLineByLineBeforeAnyWindowOpens()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "poolgame-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(file, "# fine\n10 down 1 2\n11 jump 3 4\n12 key Nope\n");
+        try
+        {
+            // With no display, getting as far as the window would end in the display error instead.
+            GameResult result = GameProcess.Run(["--input", file], NoDisplay);
+            Assert.True(result.ExitCode == 2, result.ToString());
+            Assert.Contains("line 3: unknown command 'jump'", result.Errors, StringComparison.Ordinal);
+            Assert.Contains("line 4: unknown key 'Nope'", result.Errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("line 2:", result.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AMissingInputScriptIsAClearError()
+    {
+        GameResult result = GameProcess.Run(["--input", Path.Combine(Path.GetTempPath(), "no-such-script.txt")], NoDisplay);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("could not be read", result.Errors, StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysSoAndExits()
+    {
+        GameResult result = GameProcess.Run(["--frames", "1"], NoDisplay);
+        Assert.True(result.ExitCode == 3, result.ToString());
+        Assert.Contains("No display found", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void ADisplayThatDoesNotAnswerIsAClearErrorNotACrash()
+    {
+        // A display number no X server listens on.
+        GameResult result = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":9731" });
+        Assert.True(result.ExitCode == 3, result.ToString());
+        Assert.Contains("The display ':9731' could not be opened", result.Errors, StringComparison.Ordinal);
+    }
+}
