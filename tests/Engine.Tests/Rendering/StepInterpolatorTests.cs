@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.Headless;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -15,7 +14,6 @@ public sealed class StepInterpolatorTests : IDisposable
 
     public StepInterpolatorTests()
     {
-        _host.Runtime.Physics = new DriftingPhysics(_host.Runtime);
         _interpolator = new StepInterpolator(_host.Runtime);
         SceneObject ball = _host.Runtime.CreateObject("Ball");
         _body = ball.AddComponent(new RigidBody { Velocity = new Vector3(10f, 0f, 0f) });
@@ -81,17 +79,4 @@ public sealed class StepInterpolatorTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
-    /// <summary>Moves every body by its velocity, remembering where each step began, as the physics does.</summary>
-    private sealed class DriftingPhysics(Runtime runtime) : IFixedStepSystem
-    {
-        public void Step(float dt)
-        {
-            foreach (RigidBody body in runtime.FindAll<RigidBody>())
-            {
-                body.PreviousPosition = body.Transform.Position;
-                body.Transform.Position += body.Velocity * dt;
-            }
-        }
-    }
 }
