@@ -135,6 +135,18 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void ResumingDuringTheComputersTurnLeavesThePlayersControlsOff()
+    {
+        using var p = new PauseFixture(vsComputer: true);
+        p.Gm.currentIsComputer = true;
+        p.PauseByButton();
+        p.PressBack();
+        p.StepUntilPanelGone();
+        Assert.Equal(GameState.IsAdjustBallArm, p.Gm.CurrentGameState);
+        Assert.False(p.Arm.sliderPower.Interactable);
+    }
+
+    [Fact]
     public void AfterResumingTheShotCanBePlayedWithThePowerBar()
     {
         _p.PauseByButton();

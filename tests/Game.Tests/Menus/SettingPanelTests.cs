@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Logging;
+using Engine.UI;
+using Game.Core;
+using Game.Menus;
+using Game.Scenes;
+using Game.Scenes.Menus;
+using Game.Scenes.Table;
+using Game.Shell;
+
+namespace Game.Tests.Menus;
+
+public sealed class SettingPanelTests : IDisposable
+{
+    private const string SceneName = "SettingsTest";
+
+    private static readonly Vector2 SoundButton = GameHost.Canvas(150f, 125f);
+    private static readonly Vector2 EffectButton = GameHost.Canvas(150f, 55f);
+    private static readonly Vector2 LeftButton = GameHost.Canvas(-200f, -88f);
+    private static readonly Vector2 RightButton = GameHost.Canvas(200f, -88f);
+    private static readonly Vector2 HelpButton = GameHost.Canvas(0f, -212f);
+
+    private readonly GameHost _game = new();
+
+    private SettingPanel Panel => _game.Runtime.FindFirst<SettingPanel>()!;
+
+    public enum Arrow
+    {
+        Left,
+        Right,
+    }
+
+    [Theory]
+    [InlineData(true, true, "ON", "ON")]
+    [InlineData(false, true, "OFF", "ON")]
+    [InlineData(true, false, "ON", "OFF")]
+    public void TheLabelsShowTheStoredSwitches(bool music, bool effects, string soundText, string effectText)
+    {
+        Open(music, effects);
+        Assert.Equal(soundText, Panel.textSound!.Value);
+        Assert.Equal(effectText, Panel.textEffect!.Value);
+        Assert.Equal("HELP", Panel.textHelp!.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachSwitchShowsItsNewLabelAtOnceAndStoresIt(bool music)
+    {
+        Open(true, true);
+        _game.Host.Tap(music ? SoundButton : EffectButton);
+        Text changed = music ? Panel.textSound! : Panel.textEffect!;
+        Text other = music ? Panel.textEffect! : Panel.textSound!;
+        string key = music ? AudioManager.keyBgMusic : AudioManager.keyEffectMusic;
+        Assert.Equal("OFF", changed.Value);
+        Assert.Equal("ON", other.Value);
+        Assert.Equal(0, _game.Runtime.Settings.GetInt(key, -1));
+
+        _game.Host.Tap(music ? SoundButton : EffectButton);
+        Assert.Equal("ON", changed.Value);
+        Assert.Equal(1, _game.Runtime.Settings.GetInt(key, -1));
+        Assert.True(AudioManager.Instance.BgMusicIsOn && AudioManager.Instance.EffectMusicIsOn);
+    }
+
+    [Fact]
+    public void InChineseTheLabelsAndTheHelpTextChange()
+    {
+        _game.Gm.languageIsChinese = true;
+        Open(true, false);
+        Assert.Equal("开", Panel.textSound!.Value);
+        Assert.Equal("关", Panel.textEffect!.Value);
+        Assert.Equal("游戏帮助", Panel.textHelp!.Value);
+
+        _game.Host.Tap(SoundButton);
+        Assert.Equal("关", Panel.textSound.Value);
+    }
+
+    [Theory]
+    [InlineData(0, Arrow.Left, 3)]
+    [InlineData(3, Arrow.Right, 0)]
+    [InlineData(1, Arrow.Right, 2)]
+    [InlineData(2, Arrow.Left, 1)]
+    public void TheArrowsStepThroughTheFourDesignsAroundAndStoreTheChoice(int start, Arrow arrow, int chosen)
+    {
+        _game.Gm.CurrentTableIndex = start;
+        Open(true, true);
+        Assert.Same(Panel.spriteTable[start], Panel.imageTable!.Sprite);
+
+        _game.Host.Tap(arrow == Arrow.Left ? LeftButton : RightButton);
+        Assert.Same(Panel.spriteTable[chosen], Panel.imageTable.Sprite);
+        Assert.Equal(chosen, _game.Gm.CurrentTableIndex);
+        Assert.Equal(chosen, _game.Runtime.Settings.GetInt(GameManager.keyTableIndex, -1));
+    }
+
+    [Fact]
+    public void AStoredDesignOutOfRangeShowsTheFirstAndKeepsTheStoredValueUntilOneIsChosen()
+    {
+        _game.Gm.CurrentTableIndex = 9;
+        Open(true, true);
+        Assert.Contains(_game.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("table design 9", StringComparison.Ordinal));
+        Assert.Same(Panel.spriteTable[0], Panel.imageTable!.Sprite);
+        Assert.Equal(9, _game.Runtime.Settings.GetInt(GameManager.keyTableIndex, -1));
+
+        _game.Host.Tap(RightButton);
+        Assert.Equal(1, _game.Gm.CurrentTableIndex);
+    }
+
+    [Fact]
+    public void HelpFadesOutAndOpensTheHelpScene()
+    {
+        Open(true, true);
+        _game.Host.Tap(HelpButton);
+        Assert.True(_game.StepUntil(() => _game.Runtime.ActiveScene.Name == HelpSceneBuilder.Name, 60));
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>The panel alone in a scene, with the switches stored as given.</summary>
+    private void Open(bool music, bool effects)
+    {
+        _game.Runtime.Settings.SetInt(AudioManager.keyBgMusic, music ? 1 : 0);
+        _game.Runtime.Settings.SetInt(AudioManager.keyEffectMusic, effects ? 1 : 0);
+        AudioManager.Instance.InitAudioData();
+        _game.Runtime.Scenes.Register(SceneName, static s =>
+        {
+            Runtime rt = s.Runtime;
+            rt.CreateObject("EventSystem").AddComponent<EventSystem>();
+            SceneObject click = rt.CreateObject("AudioSourceButton");
+            click.Tag = "Audio";
+            click.AddComponent<AudioSource>();
+            SceneObject canvas = UiFactory.Canvas(rt, "Canvas", 0);
+            SceneObject maskCanvas = UiFactory.Canvas(rt, "MaskCanvas", 100);
+            Image maskImage = UiFactory.Blocker(rt, "SceneMask", maskCanvas.Transform, Engine.Color.Black);
+            SceneMask mask = maskImage.SceneObject.AddComponent(new SceneMask { currentImage = maskImage });
+            maskImage.SceneObject.SetActive(false);
+            SettingPanelBuilder.Build(rt, canvas.Transform, Vector2.Zero, mask);
+        });
+        Assert.True(_game.Runtime.Scenes.LoadNow(SceneName));
+        _game.Step(2);
+    }
+}
