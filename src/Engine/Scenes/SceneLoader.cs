@@ -30,6 +30,9 @@ public sealed class SceneLoader
     public void Register(string name, Action<Scene> build, IReadOnlyList<string>? preload = null) =>
         _scenes[name] = new SceneDefinition(name, build, preload ?? []);
 
+    /// <summary>Forgets a scene; loading it afterwards is an unknown name.</summary>
+    public bool Unregister(string name) => _scenes.Remove(name);
+
     /// <summary>Asks for the scene to replace the active one at the end of this frame; false (logged) for an unknown name.</summary>
     public bool Load(string name)
     {

@@ -1,9 +1,12 @@
+using Game.Host;
+
 namespace Game.Menus;
 
 /// <summary>What the pause panel asks of the host application.</summary>
 public sealed partial class GamePauseControl
 {
-    private void Report(string targetName, string targetSuoshu) => Log.Info($"Analytics: Button {targetName} ({targetSuoshu}).");
+    private static void Report(string targetName, string targetSuoshu) =>
+        Nativebridge.Instance.ReportAnalytics("Button", new EventParams("button", targetName, "0", targetSuoshu));
 
-    private void ShowBanner(bool show) => Log.Info(show ? "Banner advertisement shown." : "Banner advertisement hidden.");
+    private static void ShowBanner(bool show) => Nativebridge.Instance.ShowBanner(show);
 }

@@ -45,7 +45,7 @@ internal sealed class PauseFixture : IDisposable
 
     public float TimeScale => Game.Runtime.Time.TimeScale;
 
-    public int Reports(string targetName) => Game.Runtime.Log.Entries.Count(e => e.Message.StartsWith("Analytics: Button " + targetName + " ", StringComparison.Ordinal));
+    public int Reports(string targetName) => Game.Runtime.Log.Entries.Count(e => e.Message.Contains("ReportAnalytics:Button", StringComparison.Ordinal) && e.Message.Contains("\"target_name\":\"" + targetName + "\"", StringComparison.Ordinal));
 
     public void Tap(Vector2 screen) => Game.Host.Tap(screen);
 

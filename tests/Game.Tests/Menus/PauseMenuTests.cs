@@ -46,6 +46,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void WithoutTheMainMenuSceneMenuLogsAndTheMatchStaysPausedAndWhole()
     {
+        _p.Game.Runtime.Scenes.Unregister("MainMenuScene");
         _p.PauseByButton();
         _p.Tap(PauseFixture.MenuButton);
         _p.Game.Step(60);

@@ -37,6 +37,7 @@ public sealed class HelpSceneTests : IDisposable
     public void FinishingWithoutTheMainMenuSceneLogsAndKeepsTheLastPageUsable()
     {
         Open();
+        _game.Runtime.Scenes.Unregister("MainMenuScene");
         for (int i = 0; i < 3; i++)
         {
             _game.Host.Tap(Next);

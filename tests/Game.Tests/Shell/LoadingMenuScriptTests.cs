@@ -122,6 +122,7 @@ public class LoadingMenuScriptTests
     public void WithoutAMainMenuTheFirstSceneStaysWithItsFadeDoneAndTriesOnce()
     {
         using var game = new GameHost(GameSetup.FirstScene);
+        game.Runtime.Scenes.Unregister("MainMenuScene");
         LoadingMenuScript script = Script(game);
 
         game.Step(600);
@@ -140,6 +141,7 @@ public class LoadingMenuScriptTests
     public void StartLoadMainMenuHoldsTheMenuBackOrLogsThatThereIsNone(bool menuExists)
     {
         using var game = new GameHost(GameSetup.FirstScene);
+        game.Runtime.Scenes.Unregister("MainMenuScene");
         if (menuExists)
         {
             game.Runtime.Scenes.Register("MainMenuScene", s => s.Runtime.CreateObject("Menu"));

@@ -53,6 +53,7 @@ public class QuiteScriptTests
     public void WithoutAMainMenuNoFadesBackToTheQuitSceneWhichStaysUsable()
     {
         using var game = new GameHost("QuitScene");
+        game.Runtime.Scenes.Unregister("MainMenuScene");
         QuiteScript quit = Script(game);
         game.Step(20);
 
