@@ -163,16 +163,16 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
             };
             tint = new Color(tint.R * Colors.ColorMultiplier, tint.G * Colors.ColorMultiplier, tint.B * Colors.ColorMultiplier, tint.A);
             Graphic g = TargetGraphic;
+            // The fade is keyed on this control, so it never kills the moves and fades others put on its object.
+            Runtime.Tweens.Kill(this);
             if (instant || Colors.FadeDuration <= 0f)
             {
-                Runtime.Tweens.Kill(g.Transform);
                 g.Tint = tint;
             }
             else
             {
-                Runtime.Tweens.Kill(g.Transform);
                 Runtime.Tweens.To(() => g.Tint, c => g.Tint = c, tint, Colors.FadeDuration)
-                    .SetEase(Tweens.Ease.Linear).SetUnscaled().SetTarget(g.Transform);
+                    .SetEase(Tweens.Ease.Linear).SetUnscaled().SetTarget(this);
             }
         }
         else if (TargetGraphic is Image image)

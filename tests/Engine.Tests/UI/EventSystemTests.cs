@@ -146,4 +146,16 @@ public class EventSystemTests
         ui.Host.Tap(UiFixture.Screen(100f, 0f));
         Assert.True(b.IsOn);
     }
+
+    [Fact]
+    public void PressingAButtonLeavesTheMovesOnItsObjectRunning()
+    {
+        using var ui = new UiFixture();
+        Button button = ui.AddButton("Play", Vector2.Zero);
+        button.OnClick.AddListener(() => ui.Runtime.Tweens.MoveLocalY(button.Transform, -550f, 0.3f));
+        ui.Host.Step(1);
+        ui.Host.Tap(UiFixture.Screen(0f, 0f));
+        ui.Host.Step(30);
+        Assert.Equal(-550f, button.Transform.LocalPosition.Y);
+    }
 }
