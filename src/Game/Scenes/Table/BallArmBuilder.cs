@@ -52,7 +52,7 @@ internal static class BallArmBuilder
         SceneObject look = rt.CreateObject("LineMesh", line.Transform);
         look.Transform.LocalPosition = new Vector3(0f, 0.4f / 20f, 0f);
         look.Transform.LocalScale = new Vector3(LineWidth / 40f, 1f / 20f, 1f);
-        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, new Color(1f, 1f, 1f, 0.9f), Art.Sprite(rt, "Textures/GuideLine"), unlit: true, transparent: true);
+        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, new Color(1f, 1f, 1f, 0.9f), null, unlit: true, transparent: true);
         mesh.SortingOrder = 9;
     }
 }

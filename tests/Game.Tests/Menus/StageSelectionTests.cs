@@ -1,0 +1,87 @@
+using Engine.UI;
+using Game.Menus;
+using Game.Modes.Arcade;
+using Game.Scenes;
+
+namespace Game.Tests.Menus;
+
+public sealed class StageSelectionTests : IDisposable
+{
+    private readonly GameHost _game = new();
+
+    private void Stars(int stage, params int[] perLevel)
+    {
+        for (int i = 0; i < perLevel.Length; i++)
+        {
+            _game.Runtime.Settings.SetInt("Stage" + stage + "Level" + (i + 1), perLevel[i]);
+        }
+    }
+
+    private MainMenuScript OpenOn(int index)
+    {
+        _game.Gm.mainMenuIndex = index;
+        Assert.True(_game.Runtime.Scenes.LoadNow(MainMenuSceneBuilder.Name));
+        _game.Step(60);
+        return _game.Runtime.FindFirst<MainMenuScript>()!;
+    }
+
+    private List<string> Cells() =>
+        _game.Runtime.FindFirst<StageManager>()!.tempChildList
+            .Select(c => c is null ? "-" : c.GetComponent<LevelCellControl>() is { } l ? (l.currentIsNewLevel ? "new" : "done" + l.starNumber) : "locked")
+            .ToList();
+
+    [Fact]
+    public void AFreshInstallShowsEveryStageEmptyAndOnlyLevelOneOpen()
+    {
+        OpenOn(4);
+        ArcadeManager arcade = _game.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ArcadeManager>(includeInactive: true)).Single();
+        Assert.All(arcade.textLevel, t => Assert.Equal("0/30", t!.Value));
+        Assert.All(arcade.textStartNumber, t => Assert.Equal("0/90", t!.Value));
+        Assert.Equal(["new", .. Enumerable.Repeat("locked", 29)], Cells());
+    }
+
+    [Fact]
+    public void TheStagePageCountsTheRunOfStarredLevelsFromLevelOne()
+    {
+        Stars(2, 3, 2, 0, 3);
+        OpenOn(1);
+        ArcadeManager arcade = _game.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ArcadeManager>(includeInactive: true)).Single();
+        Assert.Equal("2/30", arcade.textLevel[1]!.Value);
+        Assert.Equal("5/90", arcade.textStartNumber[1]!.Value);
+        Assert.Equal("0/30", arcade.textLevel[0]!.Value);
+    }
+
+    [Fact]
+    public void TheLevelGridShowsDoneNewAndLockedCellsFromTheStoredStars()
+    {
+        Stars(3, 1, 3, 0, 2);
+        _game.Gm.ArcadeStage = 3;
+        OpenOn(4);
+        List<string> cells = Cells();
+        Assert.Equal(["done1", "done3", "new", "locked", "locked"], cells.Take(5));
+        Assert.Equal(30, cells.Count(c => c != "-"));
+
+        Assert.Equal(0, _game.Runtime.FindFirst<StageManager>()!.centerControl!.centerPageIndex);
+
+        // Every level starred, and the last one played on the second page: the grid opens there.
+        Stars(3, Enumerable.Repeat(2, 30).ToArray());
+        _game.Runtime.Settings.SetInt("SaveLevel3", 20);
+        OpenOn(4);
+        Assert.All(Cells(), c => Assert.Equal("done2", c));
+        Assert.Equal(1, _game.Runtime.FindFirst<StageManager>()!.centerControl!.centerPageIndex);
+    }
+
+    [Fact]
+    public void ALevelCellStartsItsLevelThroughTheLoadingScene()
+    {
+        _game.Gm.ArcadeStage = 1;
+        OpenOn(4);
+        LevelCellControl cell = _game.Runtime.FindFirst<StageManager>()!.tempChildList[0]!.GetComponent<LevelCellControl>()!;
+        cell.LoadLevel();
+        Assert.Equal("ArcadeScene", _game.Gm.NextScene);
+        Assert.Equal(1, _game.Gm.ArcadeLevel);
+        Assert.True(_game.StepUntil(() => _game.Runtime.ActiveScene.Name == "MiddleScene", 120));
+    }
+
+    public void Dispose() => _game.Dispose();
+}
