@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.Headless;
@@ -54,7 +53,7 @@ internal sealed class MatchSession : IDisposable
 
         // Added after the scene's own handlers, so these see each event once the game has handled it.
         _gm.strokeBall += OnStroke;
-        _gm.ballIsIn += _rules.OnPocketed;
+        _gm.ballIsIn += _ => _rules.OnPocketed();
         _gm.allBallIsStatic += OnRest;
         _gm.restartGame += OnRerack;
         var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)));

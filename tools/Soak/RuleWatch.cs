@@ -1,4 +1,3 @@
-using Engine.Core;
 using Game.Core;
 using Game.Modes.EightBall;
 
@@ -23,7 +22,7 @@ internal sealed class RuleWatch(GameManager gm, TwoPeopleControl referee, Action
         _pocketed = 0;
     }
 
-    public void OnPocketed(SceneObject ball) => _pocketed++;
+    public void OnPocketed() => _pocketed++;
 
     /// <summary>After the referee's verdict at the rest.</summary>
     public void OnRest()

@@ -42,7 +42,7 @@ internal sealed class SoakSummary
             w.WriteLine(string.Create(c, $"game time    mean {_results.Average(r => r.GameSeconds):F1} s, longest {_results.Max(r => r.GameSeconds):F1} s, total {_results.Sum(r => r.GameSeconds) / 3600:F1} h"));
         }
 
-        WriteSeeds(w, "unfinished", _results.Where(r => r.End is not MatchEnd.Won).Select(r => $"{r.Seed} ({r.End})").ToList());
+        WriteSeeds(w, "unfinished", [.. _results.Where(r => r.End is not MatchEnd.Won).Select(r => $"{r.Seed} ({r.End})")]);
         foreach (FaultKind kind in Enum.GetValues<FaultKind>())
         {
             WriteFaults(w, kind);
