@@ -291,19 +291,24 @@ public sealed class WhiteBallController : Component
         }
     }
 
-    protected override void OnTriggerStay(Contact contact)
-    {
-        if (NeedCalcWhiteBallPosition())
-        {
-            SetArrowColor(ArrowBlocked);
-        }
-    }
+    // Blocked from the first step of an overlap, so a spot set and judged at once is judged right.
+    protected override void OnTriggerEnter(Contact contact) => MarkBlocked();
+
+    protected override void OnTriggerStay(Contact contact) => MarkBlocked();
 
     protected override void OnTriggerExit(Contact contact)
     {
         if (NeedCalcWhiteBallPosition())
         {
             SetArrowColor(ArrowFree);
+        }
+    }
+
+    private void MarkBlocked()
+    {
+        if (NeedCalcWhiteBallPosition())
+        {
+            SetArrowColor(ArrowBlocked);
         }
     }
 

@@ -130,5 +130,45 @@ public sealed class ComputerTests : IDisposable
         Assert.Equal(1, strokes);
     }
 
+    [Fact]
+    public void ABallFrozenAgainstTheWhiteBallIsStillAShot()
+    {
+        Layout((3, -5.52f, 0f));
+        Plan(isEnsure: true, isSolid: true);
+        Assert.True(Cpu.getBestTaret);
+    }
+
+    [Fact]
+    public void BallInHandHandedOverAtTheRestIsNotTakenOnABall()
+    {
+        Layout((3, -6.5f, 0.3f), (12, 5f, 5f));
+        int strokes = 0;
+        _m.Gm.strokeBall += () => strokes++;
+
+        // As the referee at a rest: the spot is set and the computer called within one frame, after its physics.
+        _m.Game.Runtime.CreateObject("Rest").AddComponent(new OnceInFrame(() =>
+        {
+            _m.Gm.CurrentGameState = GameState.IsAdjustWhiteBall;
+            _m.Gm.setWhiteBallAdjust!();
+            Cpu.CalculateTargetBall(true, true, true);
+        }));
+        Assert.True(_m.Game.StepUntil(() => strokes > 0, 600));
+        Assert.True(_m.White.Transform.Position.X > -6.5f + 0.9f);
+    }
+
     public void Dispose() => _m.Dispose();
+
+    private sealed class OnceInFrame(Action action) : Engine.Core.Component
+    {
+        private bool _done;
+
+        protected override void OnFrame()
+        {
+            if (!_done)
+            {
+                _done = true;
+                action();
+            }
+        }
+    }
 }

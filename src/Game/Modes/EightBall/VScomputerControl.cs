@@ -88,7 +88,14 @@ public sealed class VScomputerControl : Component
 
     public IEnumerator ICalculateTargetBall(bool isEnsure, bool isSolid, bool needActiveBallArm)
     {
-        yield return Wait.EndOfFrame();
+        // The spot's overlap test runs in the physics step: a spot set this frame is not judged yet.
+        yield return Wait.FixedStep();
+        if (!whiteBallController.CanResetBallState())
+        {
+            CalculateTargetBall(isEnsure, isSolid, needActiveBallArm);
+            yield break;
+        }
+
         whiteBallController.ResetBallState(false);
         _gameManager.activeBallarm?.Invoke();
         CalculateTargetBall(isEnsure, isSolid, needActiveBallArm);
@@ -117,7 +124,8 @@ public sealed class VScomputerControl : Component
             ballToWhiteBallDirection = (whiteBallP - tempHitPoint) with { Y = 0f };
             distance = Vector3.Distance(whiteBallP, ballPosition);
             Vector3 toContact = tempHitPoint - whiteBallP;
-            if (toContact.LengthSquared() > 1e-8f && physics.Raycast(whiteBallP, Vector3.Normalize(toContact), distance - 1f, mask, out _))
+            // A ball frozen against the white one leaves no path to test (and no positive length).
+            if (toContact.LengthSquared() > 1e-8f && distance > 1f && physics.Raycast(whiteBallP, Vector3.Normalize(toContact), distance - 1f, mask, out _))
             {
                 continue;
             }

@@ -1,0 +1,23 @@
+namespace Soak;
+
+/// <summary>The clock and the caps of a soaked match.</summary>
+public sealed record MatchLimits
+{
+    /// <summary>One frame; one physics step at the game's 50 steps a second.</summary>
+    public double FrameSeconds { get; init; } = 0.02;
+
+    public int MaxShots { get; init; } = 300;
+
+    public double MaxGameSeconds { get; init; } = 2 * 60 * 60;
+
+    public int MaxReracks { get; init; } = 50;
+
+    /// <summary>A shot with no rest after this long is stuck.</summary>
+    public double StuckSeconds { get; init; } = 60;
+
+    /// <summary>No shot for this long while the match is not over is a stall.</summary>
+    public double StallSeconds { get; init; } = 120;
+
+    /// <summary>How long player one's seat waits, once it may shoot, before it plans: a person needs at least that.</summary>
+    public double ThinkSeconds { get; init; } = 0.5;
+}

@@ -1,0 +1,173 @@
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Headless;
+using Engine.Logging;
+using Game;
+using Game.Core;
+using Game.Modes.EightBall;
+using Game.Scenes;
+
+namespace Soak;
+
+/// <summary>One seeded versus-computer match in its own headless runtime, watched frame by frame.</summary>
+internal sealed class MatchSession : IDisposable
+{
+    private readonly HeadlessHost _host = new(captureLog: false, logToConsole: false);
+    private readonly MatchLimits _limits;
+    private readonly MatchResult _result;
+    private readonly GameManager _gm;
+    private readonly BallWatch _balls;
+    private readonly Action<string>? _trace;
+    private TwoPeopleControl _referee = null!;
+    private RuleWatch _rules = null!;
+    private long _frames;
+    private long _checkFrames;
+    private double _lastStrokeAt;
+
+    public MatchSession(int seed, MatchLimits limits, Action<string>? trace)
+    {
+        _limits = limits;
+        _trace = trace;
+        _result = new MatchResult { Seed = seed };
+        Runtime rt = _host.Runtime;
+        rt.Log.Logged += OnLogged;
+        rt.Settings.SetInt("first", 1);
+        GameSetup.Configure(rt);
+        GameSetup.StartServices(rt);
+        _gm = GameManager.Instance;
+        _gm.Random = new Random(seed);
+        _balls = new BallWatch(_gm);
+    }
+
+    private double Now => _frames * _limits.FrameSeconds;
+
+    public MatchResult Play()
+    {
+        if (!_host.Runtime.Scenes.LoadNow(EightBallSceneBuilder.VSComputerScene) || TwoPeopleControl.Instance is not { vsComputerControl: not null } referee)
+        {
+            return Finish(MatchEnd.Crashed, "the versus-computer scene did not load");
+        }
+
+        _referee = referee;
+        _rules = new RuleWatch(_gm, referee, AddFault);
+
+        // Added after the scene's own handlers, so these see each event once the game has handled it.
+        _gm.strokeBall += OnStroke;
+        _gm.ballIsIn += _ => _rules.OnPocketed();
+        _gm.allBallIsStatic += OnRest;
+        _gm.restartGame += OnRerack;
+        var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)));
+        RigidBody? white = referee.whiteBallController.GetComponent<RigidBody>();
+        while (true)
+        {
+            try
+            {
+                _host.Step(1, _limits.FrameSeconds);
+            }
+            catch (Exception e)
+            {
+                return Finish(MatchEnd.Crashed, e.ToString());
+            }
+
+            _frames++;
+            _balls.Check(white, _result.Reracks, _result.Shots, _gm.CurrentGameState.ToString(), _result.Faults);
+            if (MatchIsOver(out Winner winner))
+            {
+                _result.Winner = winner;
+                _result.WonOnTheBlack = _rules.OnMatchOver(winner);
+                return Finish(MatchEnd.Won, null);
+            }
+
+            if (Limit() is { } end)
+            {
+                return Finish(end, null);
+            }
+
+            seat.Step();
+        }
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private bool MatchIsOver(out Winner winner)
+    {
+        winner = Winner.None;
+        if (_referee.gameOverPanel is not { } panel || !panel.SceneObject.ActiveSelf)
+        {
+            return false;
+        }
+
+        winner = panel.SceneObject.GetComponent<GameOverPanel>()?.playerOneWin == true ? Winner.PlayerOne : Winner.PlayerTwo;
+        return true;
+    }
+
+    private MatchEnd? Limit()
+    {
+        _checkFrames = _gm.CurrentGameState == GameState.IsCheckBall ? _checkFrames + 1 : 0;
+        if (_checkFrames * _limits.FrameSeconds > _limits.StuckSeconds)
+        {
+            AddFault(FaultKind.Stuck, $"no rest {_limits.StuckSeconds:F0} s after the shot; moving: {MatchTrace.MovingBalls(_gm)}");
+            return MatchEnd.Stuck;
+        }
+
+        if (Now - _lastStrokeAt > _limits.StallSeconds)
+        {
+            AddFault(FaultKind.Stalled, $"no shot for {_limits.StallSeconds:F0} s; state {_gm.CurrentGameState}, player one on turn {_referee.currentIsPlayerOne}, computer on turn {_gm.currentIsComputer}");
+            return MatchEnd.Stalled;
+        }
+
+        return _result.Shots >= _limits.MaxShots ? MatchEnd.ShotCap
+            : Now >= _limits.MaxGameSeconds ? MatchEnd.TimeCap
+            : _result.Reracks >= _limits.MaxReracks ? MatchEnd.RerackCap
+            : null;
+    }
+
+    private void OnStroke()
+    {
+        _result.Shots++;
+        _lastStrokeAt = Now;
+        _rules.OnStroke();
+        Trace("stroke");
+    }
+
+    private void OnRest()
+    {
+        if (_referee.needShowTips)
+        {
+            _result.Fouls++;
+        }
+
+        _rules.OnRest();
+        Trace("rest");
+    }
+
+    private void OnRerack()
+    {
+        _result.Reracks++;
+        Trace("re-rack");
+    }
+
+    private void OnLogged(LogEntry e)
+    {
+        if (e.Level == LogLevel.Error)
+        {
+            AddFault(e.Message.Contains(" threw", StringComparison.Ordinal) ? FaultKind.Exception : FaultKind.Error, e.Message);
+        }
+    }
+
+    private void Trace(string what) => _trace?.Invoke(MatchTrace.Line(Now, _result.Shots, what, _gm, _referee));
+
+    private void AddFault(FaultKind kind, string text) => _result.Faults.Add(new MatchFault(kind, _result.Shots, text));
+
+    private MatchResult Finish(MatchEnd end, string? crash)
+    {
+        if (crash is not null)
+        {
+            AddFault(FaultKind.Exception, crash);
+        }
+
+        _result.End = end;
+        _result.GameSeconds = Now;
+        return _result;
+    }
+}

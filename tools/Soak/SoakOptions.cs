@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Soak;
+
+/// <summary>
+/// The command line: --matches N, --seed S, --jobs J, --trace (one process, every stroke and rest
+/// printed); --child runs the seeds in this process for a parent.
+/// </summary>
+internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, bool Child)
+{
+    public const string Usage = "usage: Soak [--matches N (1000)] [--seed S (1)] [--jobs J (cores)] [--trace]";
+
+    public static SoakOptions? Parse(string[] args)
+    {
+        int matches = 1000;
+        int seed = 1;
+        int jobs = Environment.ProcessorCount;
+        bool trace = false;
+        bool child = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--trace":
+                    trace = true;
+                    continue;
+                case "--child":
+                    child = true;
+                    continue;
+            }
+
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            {
+                return null;
+            }
+
+            switch (args[i++])
+            {
+                case "--matches" when v > 0:
+                    matches = v;
+                    break;
+                case "--seed":
+                    seed = v;
+                    break;
+                case "--jobs" when v > 0:
+                    jobs = v;
+                    break;
+                default:
+                    return null;
+            }
+        }
+
+        return new SoakOptions(matches, seed, Math.Min(jobs, matches), trace, child);
+    }
+}
