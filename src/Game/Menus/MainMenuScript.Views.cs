@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Shell;
 
 namespace Game.Menus;
 
@@ -226,6 +227,13 @@ public sealed partial class MainMenuScript
     {
         Report(name, "modelView");
         _advertisement.ModelEvent(hook);
+
+        // A mode whose scene is not built yet is refused here, so the loading scene never waits for nothing.
+        if (!SceneExit.CanLoad(this, scene))
+        {
+            return;
+        }
+
         _gameManager.NextScene = scene;
         Leave("MiddleScene", 0.5f);
     }

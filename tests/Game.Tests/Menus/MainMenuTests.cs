@@ -156,5 +156,21 @@ public sealed class MainMenuTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AModeWhoseSceneIsNotBuiltIsRefusedAndTheMenuStaysUsable()
+    {
+        Click(Menu.button_Play!);
+        Assert.True(_game.StepUntil(() => !Mask.ActiveSelf && Menu.modelSelect!.ActiveSelf, 200));
+        Click(Menu.button_Challenge!);
+        _game.Step(60);
+        Assert.Equal(MainMenuSceneBuilder.Name, _game.Runtime.ActiveScene.Name);
+        Assert.False(Mask.ActiveSelf);
+        Assert.True(_game.Runtime.Log.Contains("the scene 'ChallengeScene' is not there"));
+
+        Click(Menu.button_TwoPeople!);
+        Assert.True(_game.StepUntil(() => _game.Runtime.ActiveScene.Name == "MiddleScene", 120));
+        Assert.Equal("TwoPeopleScene", _game.Gm.NextScene);
+    }
+
     public void Dispose() => _game.Dispose();
 }

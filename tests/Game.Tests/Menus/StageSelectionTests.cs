@@ -74,6 +74,7 @@ public sealed class StageSelectionTests : IDisposable
     [Fact]
     public void ALevelCellStartsItsLevelThroughTheLoadingScene()
     {
+        _game.Runtime.Scenes.Register("ArcadeScene", _ => { });
         _game.Gm.ArcadeStage = 1;
         OpenOn(4);
         LevelCellControl cell = _game.Runtime.FindFirst<StageManager>()!.tempChildList[0]!.GetComponent<LevelCellControl>()!;
@@ -81,6 +82,17 @@ public sealed class StageSelectionTests : IDisposable
         Assert.Equal("ArcadeScene", _game.Gm.NextScene);
         Assert.Equal(1, _game.Gm.ArcadeLevel);
         Assert.True(_game.StepUntil(() => _game.Runtime.ActiveScene.Name == "MiddleScene", 120));
+    }
+
+    [Fact]
+    public void WithoutTheArcadeSceneALevelCellLogsAndTheMenuStays()
+    {
+        _game.Gm.ArcadeStage = 1;
+        OpenOn(4);
+        _game.Runtime.FindFirst<StageManager>()!.tempChildList[0]!.GetComponent<LevelCellControl>()!.LoadLevel();
+        _game.Step(60);
+        Assert.Equal(MainMenuSceneBuilder.Name, _game.Runtime.ActiveScene.Name);
+        Assert.True(_game.Runtime.Log.Contains("the scene 'ArcadeScene' is not there"));
     }
 
     public void Dispose() => _game.Dispose();

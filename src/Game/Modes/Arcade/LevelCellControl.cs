@@ -21,6 +21,11 @@ public sealed class LevelCellControl : Component
     public void LoadLevel()
     {
         GameManager gm = GameManager.Instance;
+        if (!SceneExit.CanLoad(this, "ArcadeScene"))
+        {
+            return;
+        }
+
         gm.NextScene = "ArcadeScene";
         gm.ArcadeLevel = levelNumber;
         if (sceneMask is null)
