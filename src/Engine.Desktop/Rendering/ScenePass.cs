@@ -151,7 +151,7 @@ internal sealed unsafe class ScenePass : IDisposable
 
                     break;
                 case SpriteRenderer { Enabled: true, IsDestroyed: false } sprite:
-                    Matrix4x4 quad = Matrix4x4.CreateScale(sprite.Size.X, 1f, sprite.Size.Y) * world;
+                    Matrix4x4 quad = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * world;
                     Queue(quad, null, sprite, sprite.SortingOrder);
                     break;
             }
@@ -190,12 +190,13 @@ internal sealed unsafe class ScenePass : IDisposable
     {
         Texture2D texture = _textures.Get(sprite.Sprite);
         Raylib_cs.Color c = sprite.Color.ToRaylib();
-        Vector3 a = Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), world);
-        Vector3 b = Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), world);
-        Vector3 d = Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), world);
-        Vector3 e = Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), world);
+        // The quad lies in the sprite's local xy plane, the picture's top along local +y.
+        Vector3 a = Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), world);
+        Vector3 b = Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), world);
+        Vector3 d = Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), world);
+        Vector3 e = Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), world);
 
-        // Counter-clockwise on screen once z is mirrored, the side that is not culled.
+        // Both windings, so the picture shows whichever way its object is turned.
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -203,6 +204,10 @@ internal sealed unsafe class ScenePass : IDisposable
         Vertex(b, 1f, 1f);
         Vertex(d, 1f, 0f);
         Vertex(e, 0f, 0f);
+        Vertex(e, 0f, 0f);
+        Vertex(d, 1f, 0f);
+        Vertex(b, 1f, 1f);
+        Vertex(a, 0f, 1f);
         Rlgl.End();
         Rlgl.SetTexture(0);
         _batchPending = true;

@@ -133,6 +133,7 @@ internal static class ShowcaseScene
         // The light comes from the upper left, so shadows fall to the lower right.
         SceneObject s = runtime.CreateObject(name + " Shadow");
         s.Transform.Position = new Vector3(position.X + 0.14f, FeltY + 0.01f, position.Z - 0.16f);
+        s.Transform.Rotation = Engine.Mathx.MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         s.AddComponent(new SpriteRenderer { Sprite = shadow, Size = new Vector2(1.25f, 1.25f), Color = new Color(0f, 0f, 0f, 0.6f) });
     }
 

@@ -35,8 +35,9 @@ internal static class TableWorldBuilder
     {
         SceneObject table = rt.CreateObject("Table");
         BuildCloth(rt, table, tableIndex);
-        BuildCushions(rt, table);
+        BuildCushions(rt, table, tableIndex);
         BuildRails(rt, table);
+        BuildDiamonds(rt, table);
         pockets = BuildPockets(rt, table);
         return table;
     }
@@ -56,8 +57,10 @@ internal static class TableWorldBuilder
         bed.AddComponent(new BoxCollider { Size = new Vector3(G.Width + 6f, 0.8f, G.Height + 6f) });
     }
 
-    private static void BuildCushions(Runtime rt, SceneObject table)
+    private static void BuildCushions(Runtime rt, SceneObject table, int tableIndex)
     {
+        // Cushions are covered in the same cloth as the bed, a shade darker.
+        Engine.Assets.Sprite? felt = Art.Sprite(rt, "Textures/Felt" + Math.Clamp(tableIndex, 0, 3));
         float d = G.CushionDepth;
         float topZ = G.TopFace + (d * 0.5f);
         float botZ = G.BottomFace - (d * 0.5f);
@@ -65,16 +68,16 @@ internal static class TableWorldBuilder
         float rightEnd = G.RightFace - G.CornerGap;
         float midL = G.CenterX - G.SideGap;
         float midR = G.CenterX + G.SideGap;
-        Cushion(rt, table, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
-        Cushion(rt, table, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
-        Cushion(rt, table, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
-        Cushion(rt, table, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
+        Cushion(rt, table, felt, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
+        Cushion(rt, table, felt, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
+        Cushion(rt, table, felt, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
+        Cushion(rt, table, felt, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
         float sideLen = G.Height - (2f * G.CornerGap);
-        Cushion(rt, table, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
-        Cushion(rt, table, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
+        Cushion(rt, table, felt, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
+        Cushion(rt, table, felt, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
     }
 
-    private static void Cushion(Runtime rt, SceneObject table, string name, float x, float z, float sx, float sz)
+    private static void Cushion(Runtime rt, SceneObject table, Engine.Assets.Sprite? felt, string name, float x, float z, float sx, float sz)
     {
         SceneObject c = rt.CreateObject(name, table.Transform);
         c.Transform.Position = new Vector3(x, G.BallY, z);
@@ -82,7 +85,8 @@ internal static class TableWorldBuilder
         SceneObject look = rt.CreateObject("CushionMesh", c.Transform);
         look.Transform.LocalScale = new Vector3(sx, 0.9f, sz);
         look.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        Art.Mesh(look, MeshShape.Box, CushionColor);
+        MeshRenderer mesh = Art.Mesh(look, MeshShape.Box, felt is null ? CushionColor : new Color(0.86f, 0.86f, 0.86f), felt);
+        mesh.Material.Tiling = sx > sz ? new Vector2(sx / 9f, 0.1f) : new Vector2(0.1f, sz / 9f);
     }
 
     /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>
@@ -96,6 +100,41 @@ internal static class TableWorldBuilder
         Rail(rt, table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w);
         Rail(rt, table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH);
         Rail(rt, table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
+    }
+
+    /// <summary>The sights along the rails: three between each pair of pockets on the long rails, three on each short rail.</summary>
+    private static void BuildDiamonds(Runtime rt, SceneObject table)
+    {
+        Engine.Assets.Sprite? diamond = Art.Sprite(rt, "Textures/Diamond");
+        float y = G.BallY + 0.62f;
+        float railZ = G.TopFace + G.CushionDepth + (G.RailWidth * 0.5f);
+        float railX = G.RightFace + G.CushionDepth + (G.RailWidth * 0.5f);
+        float quarterX = G.Width / 8f;
+        float quarterZ = G.Height / 4f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (int k = 1; k <= 7; k++)
+            {
+                if (k != 4)
+                {
+                    Diamond(rt, table, diamond, new Vector3(G.LeftFace + (k * quarterX), y, side * railZ));
+                }
+            }
+
+            for (int k = 1; k <= 3; k++)
+            {
+                float z = G.BottomFace + (k * quarterZ);
+                Diamond(rt, table, diamond, new Vector3(side < 0 ? G.LeftFace - (railX - G.RightFace) : railX, y, z));
+            }
+        }
+    }
+
+    private static void Diamond(Runtime rt, SceneObject table, Engine.Assets.Sprite? sprite, Vector3 at)
+    {
+        SceneObject d = rt.CreateObject("Diamond", table.Transform);
+        d.Transform.Position = at;
+        d.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        d.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.4f, 0.4f), SortingOrder = 1 });
     }
 
     private static void Rail(Runtime rt, SceneObject table, float x, float z, float sx, float sz)
