@@ -45,7 +45,6 @@ public static class GameSetup
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
         BallTemplates.Register(runtime);
-        runtime.Scenes.Register("Empty", EmptySceneBuilder.Build);
         runtime.Scenes.Register(FirstSceneBuilder.Name, FirstSceneBuilder.Build);
         runtime.Scenes.Register(MiddleSceneBuilder.Name, MiddleSceneBuilder.Build);
         runtime.Scenes.Register(QuitSceneBuilder.Name, QuitSceneBuilder.Build);
