@@ -305,9 +305,11 @@ public abstract class BallArmBase : Component
         }
     }
 
-    protected void Subscribe()
+    /// <summary>Adds the nine hub handlers in their order; <paramref name="afterFirst"/> runs after the first one.</summary>
+    protected void Subscribe(Action? afterFirst = null)
     {
         _gameManager.setWhiteBallAndBallArmPF += SetWhiteBallWithPF;
+        afterFirst?.Invoke();
         _gameManager.activeBallarm += ActiveBallarm;
         _gameManager.setWhiteBallPosition += SetWhiteBallPosiiton;
         _gameManager.setWhiteBallAdjust += SetWhiteBallAdjust;

@@ -55,6 +55,17 @@ public static class TableBuilder
         return arm;
     }
 
+    /// <summary>Puts the one-player ball arm (Arcade and Challenge) on the table.</summary>
+    public static Modes.Challenge.ChallengeBallarmControl AddOnePlayerArm(TableParts t)
+    {
+        var arm = new Modes.Challenge.ChallengeBallarmControl();
+        Wire(arm, t);
+        t.GameControl.AddComponent(arm);
+        t.HitPoint.challengeBallArmControl = arm;
+        BindTurnButtons(arm, t.Controls);
+        return arm;
+    }
+
     /// <summary>The fields every ball arm variant shares.</summary>
     public static void Wire(BallArmBase arm, TableParts t)
     {
