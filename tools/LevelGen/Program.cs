@@ -16,6 +16,16 @@ internal static class Program
         string dir = args[0];
         Directory.CreateDirectory(dir);
         Save(RackLayout.Build(), Path.Combine(dir, "BattleScene.xml"));
+        Save(OnePlayerLayouts.Challenge(), Path.Combine(dir, "ChallengeScene.xml"));
+        string stages = Path.Combine(dir, "Stage");
+        Directory.CreateDirectory(stages);
+        for (int stage = 1; stage <= 4; stage++)
+        {
+            for (int level = 1; level <= 30; level++)
+            {
+                Save(OnePlayerLayouts.Arcade(stage, level), Path.Combine(stages, $"{stage}_{level}.xml"));
+            }
+        }
         return 0;
     }
 
@@ -23,6 +33,6 @@ internal static class Program
     {
         using var writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
         doc.Save(writer);
-        Console.WriteLine($"Wrote {path}");
+        Console.Out.Flush();
     }
 }
