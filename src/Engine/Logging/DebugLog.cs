@@ -8,6 +8,8 @@ namespace Engine.Logging;
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly List<LogEntry> _captured = [];
     private StreamWriter? _file;
@@ -48,6 +50,14 @@ public sealed class DebugLog : IDisposable
                 }
 
                 _file?.Dispose();
+
+                // One earlier log is kept aside, so the file never grows without end.
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length > MaxFileBytes)
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                }
+
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
                 {
                     AutoFlush = true,
