@@ -17,28 +17,7 @@ public sealed class Advertisement : Component
 
     public delegate void rewardDelegate(string message);
 
-    public static Advertisement Instance
-    {
-        get
-        {
-            Runtime runtime = HostObjects.CurrentRuntime<Advertisement>();
-            Advertisement? ad = advertisement;
-            if (!HostObjects.IsLive(ad, runtime))
-            {
-                lock (syncObject)
-                {
-                    ad = advertisement;
-                    if (!HostObjects.IsLive(ad, runtime))
-                    {
-                        ad = HostObjects.Create<Advertisement>(runtime, ObjectName);
-                        advertisement = ad;
-                    }
-                }
-            }
-
-            return ad;
-        }
-    }
+    public static Advertisement Instance => HostObjects.GetOrCreate(ref advertisement, syncObject, ObjectName);
 
     public void CreateAdmob()
     {

@@ -11,6 +11,30 @@ internal static class HostObjects
         where T : Component =>
         instance is not null && !instance.IsDestroyed && instance.Runtime == runtime;
 
+    /// <summary>The live instance in <paramref name="field"/>, made under <paramref name="gate"/> when the current runtime has none.</summary>
+    public static T GetOrCreate<T>(ref T? field, Lock gate, string name)
+        where T : Component, new()
+    {
+        Runtime runtime = CurrentRuntime<T>();
+        T? instance = Volatile.Read(ref field);
+        if (IsLive(instance, runtime))
+        {
+            return instance;
+        }
+
+        lock (gate)
+        {
+            instance = field;
+            if (!IsLive(instance, runtime))
+            {
+                instance = Create<T>(runtime, name);
+                Volatile.Write(ref field, instance);
+            }
+
+            return instance;
+        }
+    }
+
     public static T Create<T>(Runtime runtime, string name)
         where T : Component, new()
     {

@@ -27,28 +27,7 @@ public sealed class Nativebridge : Component
     /// <summary>The host's player class, registered by an Android entry point before the game starts.</summary>
     public static IHostPlayerClass? HostPlayerClass { get; set; }
 
-    public static Nativebridge Instance
-    {
-        get
-        {
-            Runtime runtime = HostObjects.CurrentRuntime<Nativebridge>();
-            Nativebridge? bridge = nativebridge;
-            if (!HostObjects.IsLive(bridge, runtime))
-            {
-                lock (syncObject)
-                {
-                    bridge = nativebridge;
-                    if (!HostObjects.IsLive(bridge, runtime))
-                    {
-                        bridge = HostObjects.Create<Nativebridge>(runtime, ObjectName);
-                        nativebridge = bridge;
-                    }
-                }
-            }
-
-            return bridge;
-        }
-    }
+    public static Nativebridge Instance => HostObjects.GetOrCreate(ref nativebridge, syncObject, ObjectName);
 
     /// <summary>On Android reads the host's current activity; elsewhere only says where the game runs.</summary>
     public void Init()
