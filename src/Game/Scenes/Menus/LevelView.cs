@@ -21,25 +21,16 @@ internal static class LevelView
         SceneObject stage = UiFactory.Element(rt, "stage", root, Vector2.Zero, new Vector2(1280f, 720f));
         Text title = UiFactory.Label(rt, "Title", stage.Transform, new Vector2(0f, 277f), new Vector2(500f, 60f), "CHOOSE A TABLE", 34f, MainMenuSceneBuilder.Gold, bold: true);
 
-        Image viewport = UiFactory.Panel(rt, "LevelView", stage.Transform, new Vector2(0f, -30f), new Vector2(1000f, 480f), Color.Clear, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent(new ZScrollRect { vertical = false });
-        SceneObject content = UiFactory.Element(rt, "Content", viewport.Transform, Vector2.Zero, new Vector2(2 * Spacing, 480f));
-        content.GetComponent<UIRect>()!.Pivot = new Vector2(0.25f, 0.5f);
-        content.AddComponent(new Image { Color = Color.Clear });
-        scroll.content = content.GetComponent<UIRect>();
-        Transform pageOne = Page(rt, content.Transform, "pageOne", 0f);
-        Transform pageTwo = Page(rt, content.Transform, "pageTwo", Spacing);
+        Transform content = MenuPager.View(rt, stage.Transform, "LevelView", new Vector2(0f, -30f), new Vector2(1000f, 480f), 2, Spacing);
+        Transform pageOne = Page(rt, content, "pageOne", 0f);
+        Transform pageTwo = Page(rt, content, "pageTwo", Spacing);
         var lights = new ZToggle?[2];
         for (int i = 0; i < 2; i++)
         {
-            Image back = UiFactory.Panel(rt, "Light" + i, stage.Transform, new Vector2(-20f + (i * 40f), -295f), new Vector2(20f, 20f), new Color(1f, 1f, 1f, 0.25f), 10f);
-            Image dot = UiFactory.Panel(rt, "On", back.Transform, Vector2.Zero, new Vector2(20f, 20f), MainMenuSceneBuilder.Gold, 10f);
-            back.RaycastTarget = dot.RaycastTarget = false;
-            lights[i] = back.SceneObject.AddComponent(new ZToggle { graphic = dot, audioSourceType = E_AudioClip_Button.None, Interactable = false });
+            lights[i] = MenuPager.Light(rt, stage.Transform, "Light" + i, new Vector2(-20f + (i * 40f), -295f), 20f);
         }
 
-        var pager = content.AddComponent(new ZUICenterOnChild { lightPoint = lights });
+        var pager = content.SceneObject.AddComponent(new ZUICenterOnChild { lightPoint = lights });
         stage.SetActive(false);
         stage.AddComponent(new StageManager
         {

@@ -28,19 +28,13 @@ internal static class StageView
         menu.image_Arcade = title.Transform;
         menu.imageArcade = plate;
 
-        Image viewport = UiFactory.Panel(rt, "StageView", arcade.Transform, new Vector2(0f, -10f), new Vector2(1280f, 430f), Color.Clear, 0f);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var scroll = viewport.SceneObject.AddComponent(new ZScrollRect { vertical = false });
-        SceneObject content = UiFactory.Element(rt, "Content", viewport.Transform, Vector2.Zero, new Vector2(4 * Spacing, 430f));
-        content.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f / 4f, 0.5f);
-        content.AddComponent(new Image { Color = Color.Clear });
-        scroll.content = content.GetComponent<UIRect>();
+        Transform content = MenuPager.View(rt, arcade.Transform, "StageView", new Vector2(0f, -10f), new Vector2(1280f, 430f), 4, Spacing);
 
         var manager = new ArcadeManager();
         var lights = new ZToggle?[4];
         for (int s = 1; s <= 4; s++)
         {
-            Transform button = StageCard(rt, content.Transform, s, out Text levels, out Text stars);
+            Transform button = StageCard(rt, content, s, out Text levels, out Text stars);
             manager.textLevel[s - 1] = levels;
             manager.textStartNumber[s - 1] = stars;
             switch (s)
@@ -59,10 +53,10 @@ internal static class StageView
                     break;
             }
 
-            lights[s - 1] = Light(rt, arcade.Transform, new Vector2(-75f + ((s - 1) * 50f), -270f));
+            lights[s - 1] = MenuPager.Light(rt, arcade.Transform, "Light", new Vector2(-75f + ((s - 1) * 50f), -270f), 22f);
         }
 
-        var pager = content.AddComponent(new ZUICenterOnChild { lightPoint = lights });
+        var pager = content.SceneObject.AddComponent(new ZUICenterOnChild { lightPoint = lights });
         manager.centerControl = pager;
         menu.centerControl = pager;
         arcade.AddComponent(manager);
@@ -85,14 +79,5 @@ internal static class StageView
         UiFactory.Label(rt, "StarsCaption", card.Transform, new Vector2(60f, -80f), new Vector2(110f, 20f), "stars", 11f, new Color(1f, 1f, 1f, 0.7f));
         card.SceneObject.AddComponent<ZButton>();
         return card.Transform;
-    }
-
-    private static ZToggle Light(Runtime rt, Transform parent, Vector2 at)
-    {
-        Image back = UiFactory.Panel(rt, "Light", parent, at, new Vector2(22f, 22f), new Color(1f, 1f, 1f, 0.25f), 11f);
-        back.RaycastTarget = false;
-        Image dot = UiFactory.Panel(rt, "On", back.Transform, Vector2.Zero, new Vector2(22f, 22f), MainMenuSceneBuilder.Gold, 11f);
-        dot.RaycastTarget = false;
-        return back.SceneObject.AddComponent(new ZToggle { graphic = dot, audioSourceType = E_AudioClip_Button.None, Interactable = false });
     }
 }
