@@ -75,9 +75,14 @@ public sealed class EventSystem : Component, IFrameSystem
             return false;
         }
 
+        // Components are removed only at the end of the frame, so walking the list by index is safe
+        // and spares a copy on every event (the selected control gets one each frame).
         bool any = false;
-        foreach (Component c in obj.Components.ToArray())
+        IReadOnlyList<Component> components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is T handler && c.IsActiveAndEnabled)
             {
                 call(handler);
