@@ -67,6 +67,25 @@ public static class DesktopWindow
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The refresh rate of the monitor the window is on, or null when the display does not say.</summary>
+    public static int? RefreshRate
+    {
+        get
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return hz > 0 ? hz : null;
+        }
+    }
+
+    /// <summary>Sleeps the window's thread; the frame pacer's wait.</summary>
+    public static void Wait(double seconds)
+    {
+        if (seconds > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+    }
+
     public static void ToggleFullscreen() => Raylib.ToggleFullscreen();
 
     public static void Close()

@@ -22,6 +22,8 @@ internal sealed class CommandLineOptions
           --windowed           Open in a 1280 x 720 window (the default).
           --fullscreen         Open full screen (F11 toggles at any time).
           --dev                Turn on the developer aids.
+          --max-fps N          Draw at most N frames a second (default: the display's refresh
+                               rate, 60 when it does not say).
 
         Input scripts (--input):
         """ + "\n" + InputScript.FormatSummary;
@@ -43,6 +45,8 @@ internal sealed class CommandLineOptions
     public bool Fullscreen { get; private set; }
 
     public bool Dev { get; private set; }
+
+    public int? MaxFps { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static CommandLineOptions? Parse(string[] args, out string? error)
@@ -69,7 +73,7 @@ internal sealed class CommandLineOptions
                 case "--dev":
                     o.Dev = true;
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input":
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input" or "--max-fps":
                     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"{a} needs a value.";
@@ -117,6 +121,15 @@ internal sealed class CommandLineOptions
                 }
 
                 Frames = n;
+                break;
+            case "--max-fps":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 10000)
+                {
+                    error = $"--max-fps needs a whole number from 1 to 10000, not '{value}'.";
+                    return false;
+                }
+
+                MaxFps = fps;
                 break;
         }
 

@@ -40,6 +40,9 @@ internal static class DesktopSession
         }
 
         int? frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
+        var pacer = new FramePacer(options.MaxFps ?? DesktopWindow.RefreshRate ?? 60);
+        runtime.Log.Info($"Frame rate held to at most {pacer.MaxFps:0} a second.");
+        var clock = new DesktopClock();
         long frame = 0;
         while (!DesktopWindow.CloseRequested && !runtime.QuitRequested)
         {
@@ -49,6 +52,7 @@ internal static class DesktopSession
                 renderer.RequestScreenshot(options.Screenshot);
             }
 
+            DesktopWindow.Wait(pacer.WaitBeforeFrame(clock.Now));
             runtime.Tick();
             if (runtime.Input.WasKeyPressed(Key.F11))
             {

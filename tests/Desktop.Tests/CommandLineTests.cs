@@ -34,6 +34,18 @@ public class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("fast")]
+    [InlineData("20000")]
+    public void AFrameRateCeilingOutOfRangeIsRefusedBeforeAnyWindowOpens(string value)
+    {
+        GameResult result = GameProcess.Run(["--max-fps", value], NoDisplay);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("--max-fps needs a whole number from 1 to 10000", result.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AMissingInputScriptIsAClearError()
     {
