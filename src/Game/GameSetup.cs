@@ -44,6 +44,13 @@ public static class GameSetup
 
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
+
+        // Without a device the sounds are never rendered at all.
+        if (runtime.Audio.Device.IsAvailable)
+        {
+            _ = Library.Value.RenderClipsInBackground();
+        }
+
         BallTemplates.Register(runtime);
         runtime.Scenes.Register(FirstSceneBuilder.Name, FirstSceneBuilder.Build);
         runtime.Scenes.Register(MiddleSceneBuilder.Name, MiddleSceneBuilder.Build);

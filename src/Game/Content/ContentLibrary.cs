@@ -97,5 +97,14 @@ public sealed class ContentLibrary
         return false;
     }
 
+    /// <summary>Makes every sound's samples on a worker thread, so the first play never stalls a frame.</summary>
+    public Task RenderClipsInBackground() => Task.Run(() =>
+    {
+        foreach (Lazy<AudioClip> clip in _clips.Values)
+        {
+            _ = clip.Value.Samples;
+        }
+    });
+
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 }

@@ -95,4 +95,16 @@ public class SoundsTests
         Assert.True(Library.TryGetClip(path, out AudioClip? clip), $"no clip at {path}");
         return clip;
     }
+
+    [Fact]
+    public void A_fresh_library_makes_no_sound_until_one_is_needed()
+    {
+        var library = new ContentLibrary();
+        Assert.True(library.TryGetClip("Audio/bg", out AudioClip? music));
+
+        // A silent run asks for clips (sources hold them) but never for their samples.
+        Assert.False(music.IsRendered);
+        Assert.True(music.Length > 16f);
+        Assert.True(music.IsRendered);
+    }
 }
