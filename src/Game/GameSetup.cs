@@ -25,6 +25,8 @@ public static class GameSetup
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
 
+    private static bool _preparing;
+
     /// <summary>
     /// The first scene's start-up, for a run that opens another scene directly: the bridge, then the
     /// audio and game managers with their stored settings.
@@ -46,9 +48,10 @@ public static class GameSetup
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
 
         // Without a device the sounds are never rendered at all.
-        if (runtime.Audio.Device.IsAvailable)
+        if (!_preparing)
         {
-            _ = Library.Value.RenderClipsInBackground();
+            _preparing = true;
+            _ = Library.Value.PrepareInBackground(sounds: runtime.Audio.Device.IsAvailable);
         }
 
         BallTemplates.Register(runtime);

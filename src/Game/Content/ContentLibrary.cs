@@ -97,12 +97,17 @@ public sealed class ContentLibrary
         return false;
     }
 
-    /// <summary>Makes every sound's samples on a worker thread, so the first play never stalls a frame.</summary>
-    public Task RenderClipsInBackground() => Task.Run(() =>
+    /// <summary>
+    /// Makes every picture (and, with <paramref name="sounds"/>, every sound's samples) on worker
+    /// threads, so that a scene asking for them later finds them made or waits only for the one it
+    /// needs, instead of making them one after another on the frame.
+    /// </summary>
+    public Task PrepareInBackground(bool sounds) => Task.Run(() =>
     {
-        foreach (Lazy<AudioClip> clip in _clips.Values)
+        Parallel.ForEach(_sprites.Values, sprite => _ = sprite.Value);
+        if (sounds)
         {
-            _ = clip.Value.Samples;
+            Parallel.ForEach(_clips.Values, clip => _ = clip.Value.Samples);
         }
     });
 
