@@ -39,12 +39,12 @@ public sealed class EventSystem : Component, IFrameSystem
         CurrentSelected = obj;
         if (old is not null && !old.IsDestroyed)
         {
-            Send<IDeselectHandler>(old, h => h.OnDeselect(e));
+            Send<IDeselectHandler, PointerEventData?>(old, e, static (h, d) => h.OnDeselect(d));
         }
 
         if (obj is not null)
         {
-            Send<ISelectHandler>(obj, h => h.OnSelect(e));
+            Send<ISelectHandler, PointerEventData?>(obj, e, static (h, d) => h.OnSelect(d));
         }
     }
 
@@ -68,6 +68,10 @@ public sealed class EventSystem : Component, IFrameSystem
 
     /// <summary>Calls every active handler of type T on the object; false when it has none.</summary>
     public static bool Send<T>(SceneObject? obj, Action<T> call)
+        where T : class => Send<T, Action<T>>(obj, call, static (h, c) => c(h));
+
+    /// <summary>As <see cref="Send{T}"/>, with the event's data passed along so the call captures nothing (no allocation per event).</summary>
+    public static bool Send<T, TArg>(SceneObject? obj, TArg arg, Action<T, TArg> call)
         where T : class
     {
         if (obj is null)
@@ -85,7 +89,7 @@ public sealed class EventSystem : Component, IFrameSystem
             Component c = components[i];
             if (c is T handler && c.IsActiveAndEnabled)
             {
-                call(handler);
+                call(handler, arg);
                 any = true;
             }
         }
@@ -139,7 +143,7 @@ public sealed class EventSystem : Component, IFrameSystem
         s.Data.ScrollDelta = new Vector2(0f, Input.WheelDelta);
         if (Input.WheelDelta != 0f && s.Data.PointerEnter is not null)
         {
-            Send<IScrollHandler>(GetHandler<IScrollHandler>(s.Data.PointerEnter), h => h.OnScroll(s.Data));
+            Send<IScrollHandler, PointerEventData>(GetHandler<IScrollHandler>(s.Data.PointerEnter), s.Data, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -224,7 +228,7 @@ public sealed class EventSystem : Component, IFrameSystem
         SceneObject? downTarget = GetHandler<IPointerDownHandler>(hit);
         if (downTarget is not null)
         {
-            Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(e));
+            Send<IPointerDownHandler, PointerEventData>(downTarget, e, static (h, d) => h.OnPointerDown(d));
         }
 
         SceneObject? pressed = downTarget ?? GetHandler<IPointerClickHandler>(hit);
@@ -236,7 +240,7 @@ public sealed class EventSystem : Component, IFrameSystem
         e.PointerDrag = GetHandler<IDragHandler>(hit);
         if (e.PointerDrag is not null)
         {
-            Send<IInitializePotentialDragHandler>(e.PointerDrag, h => h.OnInitializePotentialDrag(e));
+            Send<IInitializePotentialDragHandler, PointerEventData>(e.PointerDrag, e, static (h, d) => h.OnInitializePotentialDrag(d));
         }
     }
 
@@ -255,21 +259,21 @@ public sealed class EventSystem : Component, IFrameSystem
                 return;
             }
 
-            Send<IBeginDragHandler>(e.PointerDrag, h => h.OnBeginDrag(e));
+            Send<IBeginDragHandler, PointerEventData>(e.PointerDrag, e, static (h, d) => h.OnBeginDrag(d));
             e.Dragging = true;
         }
 
         if (e.PointerPress is not null && e.PointerPress != e.PointerDrag)
         {
             // A drag that starts on something else takes the press away from it.
-            Send<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+            Send<IPointerUpHandler, PointerEventData>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
             e.EligibleForClick = false;
             e.PointerPress = null;
         }
 
         if (e.IsPointerMoving && e.PointerDrag is not null)
         {
-            Send<IDragHandler>(e.PointerDrag, h => h.OnDrag(e));
+            Send<IDragHandler, PointerEventData>(e.PointerDrag, e, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -277,18 +281,18 @@ public sealed class EventSystem : Component, IFrameSystem
     {
         if (e.PointerPress is not null)
         {
-            Send<IPointerUpHandler>(e.PointerPress, h => h.OnPointerUp(e));
+            Send<IPointerUpHandler, PointerEventData>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
         }
 
         SceneObject? clickTarget = GetHandler<IPointerClickHandler>(hit);
         if (e.PointerPress is not null && e.PointerPress == clickTarget && e.EligibleForClick)
         {
-            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(e));
+            Send<IPointerClickHandler, PointerEventData>(clickTarget, e, static (h, d) => h.OnPointerClick(d));
         }
 
         if (e.PointerDrag is not null && e.Dragging)
         {
-            Send<IEndDragHandler>(e.PointerDrag, h => h.OnEndDrag(e));
+            Send<IEndDragHandler, PointerEventData>(e.PointerDrag, e, static (h, d) => h.OnEndDrag(d));
         }
 
         e.EligibleForClick = false;
@@ -315,7 +319,7 @@ public sealed class EventSystem : Component, IFrameSystem
         {
             if (!_newHover.Contains(old) && !old.IsDestroyed)
             {
-                Send<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+                Send<IPointerExitHandler, PointerEventData>(old, e, static (h, d) => h.OnPointerExit(d));
             }
         }
 
@@ -325,7 +329,7 @@ public sealed class EventSystem : Component, IFrameSystem
             SceneObject obj = _newHover[i];
             if (!s.Hovered.Contains(obj))
             {
-                Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(e));
+                Send<IPointerEnterHandler, PointerEventData>(obj, e, static (h, d) => h.OnPointerEnter(d));
             }
         }
 
