@@ -25,12 +25,15 @@ public static class Bilingual
         return Face(image, (label, chinese));
     }
 
-    /// <summary>The Chinese picture of an image whose words are in the given labels.</summary>
+    /// <summary>
+    /// The Chinese picture of an image whose words are in the given labels. A plain panel's corners are
+    /// drawn in canvas units whatever the panel's scale, so its picture's corners allow for the scale it has now.
+    /// </summary>
     public static Sprite Face(Image image, params ReadOnlySpan<(Text Label, string Chinese)> words)
     {
         Sprite face = image.Sprite is { } own
             ? new Sprite(own.Name + "C", own.Bitmap)
-            : new Sprite(image.SceneObject.Name + "C", PanelFaces.Rounded(image.Rect.Size, image.CornerRadius));
+            : new Sprite(image.SceneObject.Name + "C", PanelFaces.Rounded(image.Rect.Size, image.CornerRadius / MathF.Max(0.01f, image.Transform.LossyScale.Y)));
         Words(image, face, words);
         return face;
     }
