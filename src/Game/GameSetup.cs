@@ -45,6 +45,7 @@ public static class GameSetup
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
         BallTemplates.Register(runtime);
+        HelpSceneBuilder.RegisterViews(runtime);
         runtime.Scenes.Register(FirstSceneBuilder.Name, FirstSceneBuilder.Build);
         runtime.Scenes.Register(MiddleSceneBuilder.Name, MiddleSceneBuilder.Build);
         runtime.Scenes.Register(QuitSceneBuilder.Name, QuitSceneBuilder.Build);
