@@ -32,7 +32,7 @@ public static class SettingPanelBuilder
         RowLabel(rt, f, 82f, Bilingual.Pick("SOUND EFFECTS", "音效"));
         Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 82f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
         RowLabel(rt, f, 24f, Bilingual.Pick("FOLLOW CAMERA", "跟随镜头"));
-        Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Play", SettingPanel.textOff, primary: false);
+        Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Camera", SettingPanel.textOff, primary: false);
 
         UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, MenuWidgets.Faint, bold: true);
         Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -103f), ClothSize, null);
