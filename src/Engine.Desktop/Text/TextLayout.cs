@@ -70,7 +70,7 @@ internal static class TextLayout
     private const string Opening = "（「『“‘《";
 
     /// <summary>Where the word starting at <paramref name="i"/> ends: a Chinese character is a word of its own.</summary>
-    private static int WordEnd(string text, int i, int end)
+    internal static int WordEnd(string text, int i, int end)
     {
         while (i < end && Opening.Contains(text[i], StringComparison.Ordinal))
         {

@@ -19,6 +19,33 @@ public class CjkFontTests
     }
 
     [Fact]
+    public void EveryChineseCharacterInTheGamesSourcesIsInTheBundledFont()
+    {
+        // Words shown only later (banner captions, switch labels) are caught here, not on the built screens.
+        DirectoryInfo? root = new(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        IReadOnlySet<int> font = TrueTypeFont.CharactersOf(FontFiles.Cjk, out _);
+        var missing = new SortedSet<string>();
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(root.FullName, "src", "Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (char c in File.ReadAllText(file))
+            {
+                if (CjkText.IsCjk(c) && !font.Contains(c))
+                {
+                    missing.Add($"'{c}' in {Path.GetFileName(file)}");
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0, "Make the font subset again (README); missing: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void TheCjkFontIsAPlainTrueTypeFileWithItsLicence()
     {
         Assert.Equal(new byte[] { 0, 1, 0, 0 }, File.ReadAllBytes(FontFiles.Cjk)[..4]);
