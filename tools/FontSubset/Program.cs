@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 using FontSubset;
 using Game.Content;
 

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Desktop.Text;
 
 /// <summary>
@@ -77,7 +79,7 @@ internal static class TextLayout
             i++;
         }
 
-        if (i < end && GlyphSet.IsCjk(text[i]))
+        if (i < end && CjkText.IsCjk(text[i]))
         {
             i++;
             while (i < end && Closing.Contains(text[i], StringComparison.Ordinal))
@@ -88,7 +90,7 @@ internal static class TextLayout
             return i;
         }
 
-        while (i < end && text[i] != ' ' && !GlyphSet.IsCjk(text[i]))
+        while (i < end && text[i] != ' ' && !CjkText.IsCjk(text[i]))
         {
             i++;
         }

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Content;
 
 namespace Game.Tests.Content;

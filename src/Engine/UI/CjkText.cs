@@ -1,6 +1,6 @@
-namespace Game.Content;
+namespace Engine.UI;
 
-/// <summary>Which characters only the bundled CJK font draws.</summary>
+/// <summary>Which characters only a CJK font draws (the Latin fonts lack them).</summary>
 public static class CjkText
 {
     /// <summary>CJK punctuation and ideographs, kana, hangul, full-width forms.</summary>
