@@ -24,6 +24,7 @@ public sealed class DesktopInput(InputScriptPlayer? script = null) : IInputSourc
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.C, Key.C),
     ];
 
     private readonly List<Key> _held = [];

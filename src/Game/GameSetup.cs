@@ -55,6 +55,7 @@ public static class GameSetup
         }
 
         BallTemplates.Register(runtime);
+        HelpSceneBuilder.RegisterViews(runtime);
         runtime.Scenes.Register(FirstSceneBuilder.Name, FirstSceneBuilder.Build);
         runtime.Scenes.Register(MiddleSceneBuilder.Name, MiddleSceneBuilder.Build);
         runtime.Scenes.Register(QuitSceneBuilder.Name, QuitSceneBuilder.Build);

@@ -24,6 +24,8 @@ internal sealed class CommandLineOptions
           --dev                Turn on the developer aids.
           --max-fps N          Draw at most N frames a second (default: the display's refresh
                                rate, 60 when it does not say).
+          --lang zh|en         Show the game in Chinese or English (default: the system language,
+                               from LC_ALL, LC_MESSAGES or LANG).
 
         Input scripts (--input):
         """ + "\n" + InputScript.FormatSummary;
@@ -47,6 +49,12 @@ internal sealed class CommandLineOptions
     public bool Dev { get; private set; }
 
     public int? MaxFps { get; private set; }
+
+    /// <summary>The language asked for with --lang, or null for the system's.</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>Why an unknown --lang value was replaced by English, or null.</summary>
+    public string? LanguageWarning { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static CommandLineOptions? Parse(string[] args, out string? error)
@@ -73,7 +81,7 @@ internal sealed class CommandLineOptions
                 case "--dev":
                     o.Dev = true;
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input" or "--max-fps":
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input" or "--max-fps" or "--lang":
                     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"{a} needs a value.";
@@ -113,6 +121,9 @@ internal sealed class CommandLineOptions
             case "--input":
                 InputFile = value;
                 break;
+            case "--lang":
+                SetLanguage(value);
+                break;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                 {
@@ -134,5 +145,20 @@ internal sealed class CommandLineOptions
         }
 
         return true;
+    }
+
+    /// <summary>An unknown language is not worth refusing to start over: it is said once and English is used.</summary>
+    private void SetLanguage(string value)
+    {
+        string lang = value.Trim().ToLowerInvariant();
+        if (lang is "zh" or "en")
+        {
+            Language = lang;
+            LanguageWarning = null;
+            return;
+        }
+
+        Language = "en";
+        LanguageWarning = $"Unknown language '{value}' for --lang (use zh or en); the game is shown in English.";
     }
 }

@@ -13,9 +13,9 @@ internal static class DesktopSession
     public static int Run(CommandLineOptions options, InputScript? script)
     {
         using var audio = new RaylibAudioDevice();
-        using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(), ShowStats = options.Stats });
+        using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(out string? fontWarning), ShowStats = options.Stats });
         InputScriptPlayer? player = script is null ? null : new InputScriptPlayer(script, new DesktopScreen());
-        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer);
+        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, options.Language);
         using var runtime = new Runtime(platform, new RuntimeOptions
         {
             DataDirectory = options.DataDir ?? RuntimeOptions.DefaultDataDirectory(),
@@ -23,6 +23,12 @@ internal static class DesktopSession
         runtime.Log.Info($"Data folder: {runtime.DataDirectory}");
         runtime.Log.Info($"Graphics: {DesktopWindow.Renderer ?? "unknown renderer"}; multisampling {(DesktopWindow.Multisampled ? "on" : "off")}.");
         audio.AttachLog(runtime.Log);
+        if (fontWarning is not null)
+        {
+            runtime.Log.Warning(fontWarning);
+        }
+
+        runtime.Log.Info(options.LanguageWarning is null ? $"Language: {platform.Screen.Language}." : $"Language: {platform.Screen.Language} (the --lang value was not understood).");
         GameSetup.DevMode = options.Dev;
         GameSetup.Configure(runtime);
         runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);

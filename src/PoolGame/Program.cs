@@ -21,6 +21,11 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.LanguageWarning is not null)
+        {
+            Console.Error.WriteLine(options.LanguageWarning);
+        }
+
         InputScript? script = null;
         if (options.InputFile is not null && !TryLoadScript(options.InputFile, out script))
         {

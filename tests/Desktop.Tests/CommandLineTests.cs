@@ -71,4 +71,17 @@ public class CommandLineTests
         Assert.True(result.ExitCode == 3, result.ToString());
         Assert.Contains("The display ':9731' could not be opened", result.Errors, StringComparison.Ordinal);
     }
+
+    [LinuxTheory]
+    [InlineData("fr", true)]
+    [InlineData("chinese", true)]
+    [InlineData("zh", false)]
+    [InlineData("EN", false)]
+    public void AnUnknownLanguageIsSaidClearlyAndTheGameGoesOnInEnglish(string lang, bool unknown)
+    {
+        // Without a display the run ends at the window, after the options were read.
+        GameResult result = GameProcess.Run(["--lang", lang, "--frames", "1"], NoDisplay);
+        Assert.True(result.ExitCode == 3, result.ToString());
+        Assert.Equal(unknown, result.Errors.Contains($"Unknown language '{lang}' for --lang (use zh or en); the game is shown in English.", StringComparison.Ordinal));
+    }
 }

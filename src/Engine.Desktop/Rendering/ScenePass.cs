@@ -45,7 +45,7 @@ internal sealed unsafe class ScenePass : IDisposable
         if (_runtime != runtime)
         {
             _runtime = runtime;
-            _interpolator = new StepInterpolator(runtime);
+            _interpolator = runtime.Interpolation;
         }
 
         int width = Math.Max(1, Raylib.GetScreenWidth());

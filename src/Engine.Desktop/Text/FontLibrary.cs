@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Text;
@@ -85,7 +86,7 @@ internal sealed class FontLibrary : IDisposable
     {
         for (int i = 0; i < text.Length;)
         {
-            if (GlyphSet.IsCjk(Codepoints.Read(text, ref i)))
+            if (CjkText.IsCjk(Codepoints.Read(text, ref i)))
             {
                 return true;
             }

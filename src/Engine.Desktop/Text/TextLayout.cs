@@ -1,6 +1,11 @@
+using Engine.UI;
+
 namespace Engine.Desktop.Text;
 
-/// <summary>Breaks text into lines at its newlines and, to fit a width, at its spaces.</summary>
+/// <summary>
+/// Breaks text into lines at its newlines and, to fit a width, at its spaces or between Chinese
+/// characters (which have no spaces), never before closing nor after opening punctuation.
+/// </summary>
 internal static class TextLayout
 {
     /// <summary>Fills <paramref name="lines"/>; a word wider than the width keeps a line of its own.</summary>
@@ -37,10 +42,7 @@ internal static class TextLayout
         while (i < end)
         {
             int wordStart = i;
-            while (i < end && text[i] != ' ')
-            {
-                i++;
-            }
+            i = WordEnd(text, i, end);
 
             float wordWidth = font.Measure(text, wordStart, i - wordStart, size);
             bool first = lineEnd == lineStart && lineWidth == 0f;
@@ -64,5 +66,35 @@ internal static class TextLayout
         }
 
         lines.Add(new TextLine(lineStart, lineEnd - lineStart, lineWidth));
+    }
+
+    private const string Closing = "，。！？、；：）」』”’》％…";
+    private const string Opening = "（「『“‘《";
+
+    /// <summary>Where the word starting at <paramref name="i"/> ends: a Chinese character is a word of its own.</summary>
+    internal static int WordEnd(string text, int i, int end)
+    {
+        while (i < end && Opening.Contains(text[i], StringComparison.Ordinal))
+        {
+            i++;
+        }
+
+        if (i < end && CjkText.IsCjk(text[i]))
+        {
+            i++;
+            while (i < end && Closing.Contains(text[i], StringComparison.Ordinal))
+            {
+                i++;
+            }
+
+            return i;
+        }
+
+        while (i < end && text[i] != ' ' && !CjkText.IsCjk(text[i]))
+        {
+            i++;
+        }
+
+        return i;
     }
 }

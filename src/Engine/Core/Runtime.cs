@@ -25,6 +25,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<IFrameSystem> _frameSystems = [];
+    private StepInterpolator? _interpolation;
     private readonly IPlatform _platform;
     private readonly int _maxSteps;
     private double _lastNow;
@@ -102,6 +103,9 @@ public sealed partial class Runtime : IDisposable
     public Scene Survivors { get; }
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Where moving bodies are drawn between physics steps; shared by the renderer and anything that follows a body on screen.</summary>
+    public StepInterpolator Interpolation => _interpolation ??= new StepInterpolator(this);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? MainCamera

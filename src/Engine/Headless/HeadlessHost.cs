@@ -23,6 +23,9 @@ public sealed class HeadlessHost : IDisposable
             CaptureLog = captureLog,
             LogToConsole = logToConsole,
         });
+
+        // Stepped frames must see the same loads finish on the same frame every run.
+        Runtime.Assets.WaitForBackgroundLoads = true;
     }
 
     public string DataDirectory { get; }

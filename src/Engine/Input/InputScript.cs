@@ -17,7 +17,7 @@ public sealed class InputScript
           FRAME move X Y       move the pointer           FRAME hold NAME     hold a key down
           FRAME up X Y         release the pointer        FRAME release NAME  let the key go
           FRAME wheel DELTA    turn the mouse wheel
-        Keys: Escape Space Enter Left Right Up Down F11 F12 Tab.
+        Keys: Escape Space Enter Left Right Up Down F11 F12 Tab C.
         """;
 
     private static readonly string KnownKeys = string.Join(", ", KeyNames());

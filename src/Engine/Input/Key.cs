@@ -14,4 +14,5 @@ public enum Key
     F11,
     F12,
     Tab,
+    C,
 }

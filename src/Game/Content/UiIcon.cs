@@ -21,4 +21,5 @@ public enum UiIcon
     Lock,
     Check,
     Close,
+    Camera,
 }

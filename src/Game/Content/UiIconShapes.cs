@@ -36,8 +36,22 @@ internal static class UiIconShapes
         UiIcon.Close => Strokes(
             [new(-0.56f, -0.56f), new(0.56f, 0.56f)],
             [new(-0.56f, 0.56f), new(0.56f, -0.56f)]),
+        UiIcon.Camera => Camera(),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no picture for this icon"),
     };
+
+    /// <summary>A camera body with its viewfinder and a ringed lens.</summary>
+    private static Func<Vector2, float> Camera()
+    {
+        var lens = new Vector2(0f, -0.1f);
+        return p => Sdf.Union(
+            Sdf.Subtract(
+                Sdf.Union(
+                    Sdf.RoundedBox(p, new Vector2(0f, -0.1f), new Vector2(0.84f, 0.54f), 0.14f),
+                    Sdf.RoundedBox(p, new Vector2(-0.32f, 0.5f), new Vector2(0.26f, 0.14f), 0.06f)),
+                Sdf.Circle(p, lens, 0.38f)),
+            Sdf.Circle(p, lens, 0.22f));
+    }
 
     private static Func<Vector2, float> Play()
     {

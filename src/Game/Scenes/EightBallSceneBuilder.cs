@@ -34,8 +34,8 @@ public static class EightBallSceneBuilder
         Transform up = t.Controls.CanvasUp.Transform;
 
         var referee = new TwoPeopleControl { whiteBallController = t.WhiteBall, _sceneMask = t.SceneMask };
-        (referee.playerOne, referee.playerOneBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, "PLAYER 1");
-        (referee.playerTwo, referee.playerTwoBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, vsComputer ? "COMPUTER" : "PLAYER 2");
+        (referee.playerOne, referee.playerOneBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, Bilingual.Pick("PLAYER 1", "玩家 1"));
+        (referee.playerTwo, referee.playerTwoBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, SecondPlayer(vsComputer));
         var group = t.Controls.Canvas.AddComponent(new ZToggleGroup());
         referee.playerOne.group = group;
         referee.playerTwo.group = group;
@@ -44,13 +44,16 @@ public static class EightBallSceneBuilder
             referee.ballSprite[n - 1] = rt.Assets.TryLoad<Sprite>("Icons/Ball" + n);
         }
 
-        referee.spriteOneFouled = Marker("FoulPlayerOne");
-        referee.spriteTwoFouled = Marker("FoulPlayerTwo");
-        referee.image_Fouled = Banner(rt, up, "Image_Fouled", new Color(0.75f, 0.12f, 0.1f, 0.92f), "FOUL", out BannerLabel foulLabel);
+        referee.spriteOneFouled = Bilingual.Marker("FoulPlayerOne");
+        referee.spriteTwoFouled = Bilingual.Marker("FoulPlayerTwo");
+        referee.spriteOneFouledC = Bilingual.Marker("FoulPlayerOneC");
+        referee.spriteTwoFouledC = Bilingual.Marker("FoulPlayerTwoC");
+        referee.image_Fouled = Banner(rt, up, "Image_Fouled", new Color(0.75f, 0.12f, 0.1f, 0.92f), Bilingual.Pick("FOUL", "犯规"), out BannerLabel foulLabel);
         foulLabel.Caption(referee.spriteOneFouled, vsComputer ? "FOUL - YOUR BALL IN HAND GOES TO THE COMPUTER" : "PLAYER 1 FOULED");
         foulLabel.Caption(referee.spriteTwoFouled, vsComputer ? "COMPUTER FOULED - BALL IN HAND" : "PLAYER 2 FOULED");
-        referee.image_Fouled.Sprite = referee.spriteOneFouled;
-        referee.image_Great = Banner(rt, up, "Image_Great", new Color(0.1f, 0.45f, 0.2f, 0.92f), "GREAT!", out _);
+        foulLabel.Caption(referee.spriteOneFouledC, vsComputer ? "你犯规了 - 电脑获得自由球" : "玩家 1 犯规");
+        foulLabel.Caption(referee.spriteTwoFouledC, vsComputer ? "电脑犯规 - 你获得自由球" : "玩家 2 犯规");
+        referee.image_Great = Banner(rt, up, "Image_Great", new Color(0.1f, 0.45f, 0.2f, 0.92f), Bilingual.Pick("GREAT!", "太棒了！"), out _);
         referee.image_Win = Banner(rt, up, "Image_Win", new Color(0.12f, 0.35f, 0.62f, 0.92f), "YOU WIN!", out _);
         referee.image_Failed = Banner(rt, up, "Image_Failed", new Color(0.35f, 0.1f, 0.12f, 0.92f), "YOU LOSE", out _);
         if (!vsComputer)
@@ -58,6 +61,9 @@ public static class EightBallSceneBuilder
             referee.image_Win.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value = "WELL PLAYED!";
             referee.image_Failed.SceneObject.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value = "THE BLACK BALL WAS LOST";
         }
+
+        referee.spriteWin = Bilingual.Face(referee.image_Win, vsComputer ? "你赢了！" : "打得好！");
+        referee.spriteFailed = Bilingual.Face(referee.image_Failed, vsComputer ? "你输了" : "黑球失误");
 
         referee.UIMask = UiFactory.Blocker(rt, "UIMask", up, new Color(0f, 0f, 0f, 0f)).SceneObject;
         referee.UIMask.SetActive(false);
@@ -139,7 +145,7 @@ public static class EightBallSceneBuilder
     private static Image Banner(Runtime rt, Transform parent, string name, Color color, string caption, out BannerLabel captionLabel)
     {
         SceneObject carrier = UiFactory.Element(rt, name, parent, new Vector2(0f, 150f), new Vector2(10f, 10f));
-        var image = carrier.AddComponent(new Image { Color = Color.White, Sprite = Marker(name), RaycastTarget = false });
+        var image = carrier.AddComponent(new Image { Color = Color.White, Sprite = Bilingual.Marker(name), RaycastTarget = false });
         Image panel = UiFactory.Panel(rt, "Panel", carrier.Transform, Vector2.Zero, new Vector2(640f, 96f), color, 24f);
         panel.OutlineColor = Color.White.WithAlpha(0.6f);
         panel.OutlineWidth = 2f;
@@ -151,22 +157,18 @@ public static class EightBallSceneBuilder
         return image;
     }
 
-    /// <summary>A fully transparent picture, used where a banner's picture only tells which words to show.</summary>
-    private static Sprite Marker(string name)
-    {
-        var b = new Bitmap(1, 1);
-        b.SetPixel(0, 0, Color.Clear);
-        return new Sprite(name, b);
-    }
+    private static string SecondPlayer(bool vsComputer) => vsComputer ? Bilingual.Pick("COMPUTER", "电脑") : Bilingual.Pick("PLAYER 2", "玩家 2");
 
     private static GameOverPanel MatchOverPanel(Runtime rt, Transform parent, TableParts t, bool vsComputer)
     {
         Image bg = UiFactory.Panel(rt, "GameOverPanel", parent, new Vector2(0f, -500f), new Vector2(560f, 270f), new Color(0.06f, 0.08f, 0.1f, 0.95f), 28f);
         bg.OutlineColor = Gold.WithAlpha(0.85f);
         bg.OutlineWidth = 3f;
-        UiFactory.Label(rt, "Title", bg.Transform, new Vector2(0f, 95f), new Vector2(520f, 50f), "MATCH OVER", 38f, Gold, bold: true);
-        ZToggle one = WinnerMark(rt, bg.Transform, new Vector2(-130f, 30f), "PLAYER 1", out Image oneBg);
-        ZToggle two = WinnerMark(rt, bg.Transform, new Vector2(130f, 30f), vsComputer ? "COMPUTER" : "PLAYER 2", out Image twoBg);
+        Text title = UiFactory.Label(rt, "Title", bg.Transform, new Vector2(0f, 95f), new Vector2(520f, 50f), "MATCH OVER", 38f, Gold, bold: true);
+        ZToggle one = WinnerMark(rt, bg.Transform, new Vector2(-130f, 30f), Bilingual.Pick("PLAYER 1", "玩家 1"), out Image oneBg);
+        ZToggle two = WinnerMark(rt, bg.Transform, new Vector2(130f, 30f), SecondPlayer(vsComputer), out Image twoBg);
+        Sprite winnerC = Bilingual.Face(oneBg, (oneBg.Transform.Find("Wins")!.SceneObject.GetComponent<Text>()!, "胜者"));
+        Bilingual.Words(twoBg, winnerC, (twoBg.Transform.Find("Wins")!.SceneObject.GetComponent<Text>()!, "胜者"));
         Image restart = PanelButton(rt, bg.Transform, "ButtonRestart", new Vector2(-120f, -80f), "RESTART");
         Image menu = PanelButton(rt, bg.Transform, "ButtonMainMenu", new Vector2(120f, -80f), "MENU");
         var audio = bg.SceneObject.AddComponent<AudioSource>();
@@ -187,6 +189,10 @@ public static class EightBallSceneBuilder
             imageRestart = restart,
             imagePlayerOneWinBg = oneBg,
             imagePlayerTwoWinBg = twoBg,
+            spriteBg = Bilingual.Face(bg, (title, "比赛结束")),
+            spriteMenu = Bilingual.Face(menu, "主菜单"),
+            spriteRestart = Bilingual.Face(restart, "重新开始"),
+            spritePlayerWinBg = winnerC,
         });
         bg.SceneObject.SetActive(false);
         return panel;

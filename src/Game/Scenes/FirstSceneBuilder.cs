@@ -18,13 +18,16 @@ public static class FirstSceneBuilder
     {
         Runtime rt = scene.Runtime;
         Transform root = ShellLayout.Backdrop(rt);
-        ShellLayout.Title(rt, root, 170f, 110f, "eight-ball  ·  arcade  ·  challenge");
+        (Text title, Text? line) = ShellLayout.Title(rt, root, 170f, 110f, "eight-ball  ·  arcade  ·  challenge");
         Image loading = UiFactory.Picture(rt, "Loading", root, new Vector2(0f, -60f), new Vector2(150f, 150f), Art.Sprite(rt, "Icons/Ball8"));
-        UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, ShellLayout.Faint, bold: true);
+        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, ShellLayout.Faint, bold: true);
+
+        // Built before the language is read, so every word here follows the loading picture's swap.
+        Sprite? loadingC = loading.Sprite is null ? null : Bilingual.Face(loading, (words, "加载中…"), (title, ShellLayout.Name.Chinese), (line!, "八球  ·  闯关  ·  挑战"));
         ShellLayout.AudioSource(rt, "AudioSourceBgMusic");
         SceneMask mask = ShellLayout.Mask(rt);
 
-        rt.CreateObject("LoadingMenu").AddComponent(new LoadingMenuScript { sceneMask = mask, loading = loading });
+        rt.CreateObject("LoadingMenu").AddComponent(new LoadingMenuScript { sceneMask = mask, loading = loading, loadingC = loadingC });
         if (GameSetup.DevMode)
         {
             rt.CreateObject("LightMapAid").AddComponent(new InitLightMap

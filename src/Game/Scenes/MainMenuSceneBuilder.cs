@@ -48,7 +48,7 @@ public static class MainMenuSceneBuilder
         LevelView.Build(rt, root, menu, mask);
         menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
         menu.SettingPanel.SetActive(false);
-        menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", "BACK").Transform;
+        menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", Bilingual.Pick("BACK", "返回")).Transform;
         menu.button_Back.SceneObject.SetActive(false);
         rt.CreateObject("MainMenu").AddComponent(menu);
     }

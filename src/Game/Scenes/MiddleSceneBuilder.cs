@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
 using Game.Scenes.Shell;
@@ -20,15 +21,16 @@ public static class MiddleSceneBuilder
     {
         Runtime rt = scene.Runtime;
         Transform root = ShellLayout.Backdrop(rt);
-        ShellLayout.Title(rt, root, 210f, 80f, "getting the table ready");
+        ShellLayout.Title(rt, root, 210f, 80f, Bilingual.Pick("getting the table ready", "正在摆好球桌"));
         Image picture = UiFactory.Picture(rt, "ImageLoading", root, new Vector2(0f, 20f), new Vector2(140f, 140f), Art.Sprite(rt, "Icons/Ball0"));
-        UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -85f), new Vector2(500f, 40f), "Loading…", 28f, ShellLayout.Faint, bold: true);
+        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -85f), new Vector2(500f, 40f), "Loading…", 28f, ShellLayout.Faint, bold: true);
+        Sprite? loadingC = picture.Sprite is null ? null : Bilingual.Face(picture, (words, "加载中…"));
         Slider slider = Bar(rt, root, new Vector2(0f, -150f));
         Text percent = UiFactory.Label(rt, "Percent", root, new Vector2(0f, -200f), new Vector2(200f, 36f), "0%", 24f, ShellLayout.Accent, bold: true);
         slider.OnValueChanged.AddListener(v => percent.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f):0}%"));
         SceneMask mask = ShellLayout.Mask(rt);
 
-        rt.CreateObject("MiddleLoading").AddComponent(new MiddleLoading { sliderLoading = slider, mask = mask, imageLoading = picture });
+        rt.CreateObject("MiddleLoading").AddComponent(new MiddleLoading { sliderLoading = slider, mask = mask, imageLoading = picture, spriteLoading = loadingC });
     }
 
     /// <summary>A rounded track with a gold fill; shown only, never dragged.</summary>

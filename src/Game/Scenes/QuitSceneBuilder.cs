@@ -33,7 +33,7 @@ public static class QuitSceneBuilder
         Image title = UiFactory.Panel(rt, "ImageTittle", p, new Vector2(0f, 120f), new Vector2(520f, 70f), Color.Clear, 0f);
         title.RaycastTarget = false;
         UiFactory.Label(rt, "TittleText", title.Transform, Vector2.Zero, new Vector2(520f, 70f), "Leave the game?", 44f, Color.White, bold: true);
-        UiFactory.Label(rt, "Hint", p, new Vector2(0f, 65f), new Vector2(560f, 30f), "Your records and settings are kept.", 20f, ShellLayout.Faint);
+        UiFactory.Label(rt, "Hint", p, new Vector2(0f, 65f), new Vector2(560f, 30f), Bilingual.Pick("Your records and settings are kept.", "你的记录和设置都会保留。"), 20f, ShellLayout.Faint);
 
         (ZButton yes, Image yesBack) = ShellLayout.Button(rt, p, "ButtonYes", new Vector2(-140f, -30f), new Vector2(230f, 78f), "YES", "Icons/Check", Yes);
         (ZButton no, Image noBack) = ShellLayout.Button(rt, p, "ButtonNo", new Vector2(140f, -30f), new Vector2(230f, 78f), "NO", "Icons/Close", No);
@@ -50,6 +50,10 @@ public static class QuitSceneBuilder
             imageYes = yesBack,
             imageNo = noBack,
             imageMore = moreBack,
+            spriteTittle = Bilingual.Face(title, "退出游戏？"),
+            spriteYes = Bilingual.Face(yesBack, "是"),
+            spriteNo = Bilingual.Face(noBack, "否"),
+            spriteMore = Bilingual.Face(moreBack, "更多游戏"),
         });
     }
 }

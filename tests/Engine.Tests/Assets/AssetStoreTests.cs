@@ -54,4 +54,66 @@ public class AssetStoreTests
         Assert.Equal(parent.Transform, a.Transform.Parent);
         Assert.NotNull(b.Transform.Find("Ring"));
     }
+
+    [Fact]
+    public void ABackgroundLoadReadsOffTheMainThreadAndIsHandedOverOnIt()
+    {
+        using var host = new HeadlessHost();
+        using var provider = new GatedProvider();
+        host.Runtime.Assets.AddProvider(provider);
+        host.Runtime.Assets.WaitForBackgroundLoads = false;
+        int main = Environment.CurrentManagedThreadId;
+        int completedOn = -1;
+
+        AssetRequest<TextAsset> request = host.Runtime.Assets.LoadAsync<TextAsset>("Xmls/Slow");
+        request.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
+        provider.Started.Wait();
+        host.Step(5);
+        Assert.False(request.IsDone);
+        Assert.Equal(1, host.Runtime.Assets.PendingCount);
+
+        provider.Open.Set();
+        host.Runtime.Assets.WaitForBackgroundLoads = true;
+        host.Step(1);
+        Assert.True(request.IsDone);
+        Assert.Equal("slow", request.Asset!.Text);
+        Assert.NotEqual(main, provider.ReadOn);
+        Assert.Equal(main, completedOn);
+        Assert.Same(request.Asset, host.Runtime.Assets.TryLoad<TextAsset>("Xmls/Slow"));
+    }
+
+    [Fact]
+    public void ABackgroundLoadOfAMissingAssetIsLoggedAndYieldsNone()
+    {
+        using var host = new HeadlessHost();
+        AssetRequest<TextAsset> request = host.Runtime.Assets.LoadAsync<TextAsset>("Xmls/Nothing");
+        host.Step(1);
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.True(host.Runtime.Log.Contains("Asset not found: 'Xmls/Nothing'"));
+    }
+
+    /// <summary>A provider whose read waits until the test lets it go.</summary>
+    private sealed class GatedProvider : IAssetProvider, IDisposable
+    {
+        public ManualResetEventSlim Open { get; } = new();
+
+        public ManualResetEventSlim Started { get; } = new();
+
+        public int ReadOn { get; private set; } = -1;
+
+        public object? Load(string path, Type type)
+        {
+            ReadOn = Environment.CurrentManagedThreadId;
+            Started.Set();
+            Open.Wait();
+            return path == "Xmls/Slow" ? new TextAsset("Slow", "slow") : null;
+        }
+
+        public void Dispose()
+        {
+            Open.Dispose();
+            Started.Dispose();
+        }
+    }
 }

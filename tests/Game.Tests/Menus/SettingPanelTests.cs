@@ -9,6 +9,7 @@ using Game.Scenes;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
 using Game.Shell;
+using Game.Table;
 
 namespace Game.Tests.Menus;
 
@@ -16,11 +17,12 @@ public sealed class SettingPanelTests : IDisposable
 {
     private const string SceneName = "SettingsTest";
 
-    private static readonly Vector2 SoundButton = GameHost.Canvas(150f, 125f);
-    private static readonly Vector2 EffectButton = GameHost.Canvas(150f, 55f);
-    private static readonly Vector2 LeftButton = GameHost.Canvas(-200f, -88f);
-    private static readonly Vector2 RightButton = GameHost.Canvas(200f, -88f);
+    private static readonly Vector2 SoundButton = GameHost.Canvas(150f, 140f);
+    private static readonly Vector2 EffectButton = GameHost.Canvas(150f, 82f);
+    private static readonly Vector2 LeftButton = GameHost.Canvas(-200f, -103f);
+    private static readonly Vector2 RightButton = GameHost.Canvas(200f, -103f);
     private static readonly Vector2 HelpButton = GameHost.Canvas(0f, -212f);
+    private static readonly Vector2 FollowButton = GameHost.Canvas(150f, 24f);
 
     private readonly GameHost _game = new();
 
@@ -75,6 +77,32 @@ public sealed class SettingPanelTests : IDisposable
 
         _game.Host.Tap(SoundButton);
         Assert.Equal("关", Panel.textSound.Value);
+    }
+
+    [Theory]
+    [InlineData(false, 0, "OFF", "ON")]
+    [InlineData(false, 1, "ON", "OFF")]
+    [InlineData(true, 0, "关", "开")]
+    [InlineData(true, 1, "开", "关")]
+    public void TheFollowCameraSwitchShowsTheStoredSettingAndFlipsIt(bool chinese, int stored, string shown, string afterClick)
+    {
+        _game.Gm.languageIsChinese = chinese;
+        _game.Runtime.Settings.SetInt(FollowCameraView.keyFollowCamera, stored);
+        Open(true, true);
+        Text label = _game.Runtime.FindFirst<FollowCameraSwitch>()!.label!;
+        Assert.Equal(shown, label.Value);
+
+        _game.Host.Tap(FollowButton);
+        Assert.Equal(afterClick, label.Value);
+        Assert.Equal(1 - stored, _game.Runtime.Settings.GetInt(FollowCameraView.keyFollowCamera, -1));
+    }
+
+    [Fact]
+    public void TheFollowCameraIsOffUntilSwitchedOn()
+    {
+        Open(true, true);
+        Assert.Equal(SettingPanel.textOff, _game.Runtime.FindFirst<FollowCameraSwitch>()!.label!.Value);
+        Assert.False(FollowCameraView.IsOn(_game.Runtime.Settings));
     }
 
     [Theory]

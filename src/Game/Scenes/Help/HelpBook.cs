@@ -1,7 +1,8 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
 
 namespace Game.Scenes.Help;
 
-/// <summary>What the help book builder made: the frame, the three pages and the two buttons.</summary>
-public sealed record HelpBook(Image Frame, SceneObject[] Pages, SceneObject ButtonSkip, SceneObject ButtonAgain, Image AgainFace);
+/// <summary>What the help book builder made: the frame, the three pages, the two buttons and the Chinese face of "again".</summary>
+public sealed record HelpBook(Image Frame, SceneObject[] Pages, SceneObject ButtonSkip, SceneObject ButtonAgain, Image AgainFace, Sprite AgainFaceC);

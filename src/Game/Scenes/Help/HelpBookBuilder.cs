@@ -38,10 +38,10 @@ public static class HelpBookBuilder
             pages[i].SetActive(false);
         }
 
-        Image next = Button(rt, parent, "ButtonSkip", NextAt, "Icons/Right", "NEXT", primary: true, pushButtons);
+        Image next = Button(rt, parent, "ButtonSkip", NextAt, "Icons/Right", Bilingual.Pick("NEXT", "下一页"), primary: true, pushButtons);
         Image again = Button(rt, parent, "ButtonAgain", AgainAt, "Icons/Restart", "AGAIN", primary: false, pushButtons);
         again.SceneObject.SetActive(false);
-        return new HelpBook(frame, pages, next.SceneObject, again.SceneObject, again);
+        return new HelpBook(frame, pages, next.SceneObject, again.SceneObject, again, Bilingual.Face(again, "再看一次"));
     }
 
     /// <summary>Gives a help controller the book's pages and buttons.</summary>
@@ -54,6 +54,7 @@ public static class HelpBookBuilder
         control.buttonSkip = book.ButtonSkip;
         control.buttonAgain = book.ButtonAgain;
         control.imageAgain = book.AgainFace;
+        control.spriteAgain ??= book.AgainFaceC;
         return control;
     }
 

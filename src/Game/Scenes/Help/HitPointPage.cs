@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine;
 using Engine.Core;
 using Engine.UI;
+using Engine;
 using Game.Scenes.Table;
 
 namespace Game.Scenes.Help;
@@ -13,11 +13,11 @@ internal static class HitPointPage
 
     public static SceneObject Build(Runtime rt, Transform book)
     {
-        var page = new HelpPageLayout(rt, book, 3, "CHOOSE THE HIT POINT");
+        var page = new HelpPageLayout(rt, book, 3, Bilingual.Pick("CHOOSE THE HIT POINT", "选择击球点"));
         Transform p = page.Picture;
 
         HelpArt.ControlFace(rt, p, new Vector2(-190f, 95f), 100f, "Textures/HitPoint", 0.74f);
-        HelpArt.Note(rt, p, new Vector2(-190f, 28f), 140f, "HIT POINT");
+        HelpArt.Note(rt, p, new Vector2(-190f, 28f), 140f, Bilingual.Pick("HIT POINT", "击球点"));
         HelpArt.Arrow(rt, p, new Vector2(-85f, 95f), 46f, HelpArt.GuideGold);
 
         Vector2 face = new(95f, 60f);
@@ -29,16 +29,16 @@ internal static class HitPointPage
         HelpArt.Dots(rt, p, face + new Vector2(-6f, -10f), mark + new Vector2(7f, 11f), 10f, 4f, HelpArt.GuideWhite.WithAlpha(0.7f));
         HelpArt.Ring(rt, p, mark, 44f, HelpArt.GuideGold);
         HelpArt.Dot(rt, p, mark, 28f, MarkRed);
-        HelpArt.Note(rt, p, face + new Vector2(0f, -150f), 260f, "drag the red mark");
+        HelpArt.Note(rt, p, face + new Vector2(0f, -150f), 260f, Bilingual.Pick("drag the red mark", "拖动红点"));
 
         HelpArt.ControlFace(rt, p, new Vector2(-190f, -140f), 66f, "Icons/Pause", 0.5f);
-        HelpArt.Note(rt, p, new Vector2(-190f, -192f), 160f, "PAUSE  ·  ESC");
+        HelpArt.Note(rt, p, new Vector2(-190f, -192f), 160f, Bilingual.Pick("PAUSE  ·  ESC", "暂停  ·  Esc"));
 
-        page.Paragraph(150f, 3, "While aiming, click the ball button on the right to open the hit point panel.");
-        page.Paragraph(45f, 4, "Press and drag the red mark to where the cue should meet the white ball; let go to close the panel.");
-        page.Paragraph(-55f, 2, "The mark goes back to the centre after every shot.");
-        page.Paragraph(-140f, 3, "Pause with the button in the bottom right corner, or with Esc.", "Icons/Pause");
-        HelpArt.Note(rt, page.Column, new Vector2(0f, -205f), 400f, "NEXT finishes the help, AGAIN starts it over.", 16f);
+        page.Paragraph(150f, 3, Bilingual.Pick("While aiming, click the ball button on the right to open the hit point panel.", "瞄准时，点击右边的球形按钮打开击球点面板。"));
+        page.Paragraph(45f, 4, Bilingual.Pick("Press and drag the red mark to where the cue should meet the white ball; let go to close the panel.", "按住红点拖到球杆击打白球的位置，松开即关闭面板。"));
+        page.Paragraph(-55f, 2, Bilingual.Pick("The mark goes back to the centre after every shot.", "每次击球后红点回到中心。"));
+        page.Paragraph(-140f, 3, Bilingual.Pick("Pause with the button in the bottom right corner, or with Esc.", "点击右下角的按钮或按 Esc 键暂停。"), "Icons/Pause");
+        HelpArt.Note(rt, page.Column, new Vector2(0f, -205f), 400f, Bilingual.Pick("NEXT finishes the help, AGAIN starts it over.", "“下一页”结束帮助，“再看一次”从头开始。"), 16f);
         return page.Page;
     }
 }

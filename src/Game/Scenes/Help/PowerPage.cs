@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Engine;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
 
@@ -15,7 +15,7 @@ internal static class PowerPage
 
     public static SceneObject Build(Runtime rt, Transform book, Sprite? felt)
     {
-        var page = new HelpPageLayout(rt, book, 2, "SET THE POWER");
+        var page = new HelpPageLayout(rt, book, 2, Bilingual.Pick("SET THE POWER", "调节力度"));
         PowerBar(rt, page.Picture, new Vector2(-200f, -10f));
 
         var cloth = new Vector2(300f, 150f);
@@ -28,11 +28,11 @@ internal static class PowerPage
         HelpArt.Arrow(rt, table, white + new Vector2(r + 30f, 0f), 34f, HelpArt.GuideGold);
         HelpArt.Ball(rt, table, new Vector2(95f, -10f), 5);
         HelpArt.Ball(rt, table, new Vector2(60f, 45f), 10);
-        HelpArt.Note(rt, page.Picture, new Vector2(95f, -110f), 320f, "pulled back: ready to strike");
+        HelpArt.Note(rt, page.Picture, new Vector2(95f, -110f), 320f, Bilingual.Pick("pulled back: ready to strike", "已拉杆：可以击球"));
 
-        page.Paragraph(150f, 3, "Pull the power bar on the left down: the further you pull, the harder the shot.");
-        page.Paragraph(65f, 2, "Let go of the bar to strike the white ball.");
-        page.Paragraph(-40f, 4, "Keyboard: hold Space to draw the cue back and release it to strike. The mouse wheel sets the power too, and Enter strikes.");
+        page.Paragraph(150f, 3, Bilingual.Pick("Pull the power bar on the left down: the further you pull, the harder the shot.", "向下拉左边的力度条：拉得越多，击球越重。"));
+        page.Paragraph(65f, 2, Bilingual.Pick("Let go of the bar to strike the white ball.", "松开力度条即击打白球。"));
+        page.Paragraph(-40f, 4, Bilingual.Pick("Keyboard: hold Space to draw the cue back and release it to strike. The mouse wheel sets the power too, and Enter strikes.", "键盘：按住空格键拉杆，松开即击球。鼠标滚轮也能调节力度，按回车键击球。"));
         return page.Page;
     }
 
@@ -41,7 +41,7 @@ internal static class PowerPage
     {
         Color accent = MenuWidgets.Gold;
         UiFactory.Panel(rt, "PowerBack", parent, at + new Vector2(0f, 10f), new Vector2(96f, 410f), new Color(0.05f, 0.07f, 0.09f, 0.72f), 24f).RaycastTarget = false;
-        UiFactory.Label(rt, "PowerLabel", parent, at + new Vector2(0f, 190f), new Vector2(96f, 30f), "POWER", 17f, accent, bold: true);
+        UiFactory.Label(rt, "PowerLabel", parent, at + new Vector2(0f, 190f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, accent, bold: true);
 
         const float trackHeight = 320f;
         Image track = UiFactory.Panel(rt, "Track", parent, at, new Vector2(44f, trackHeight), new Color(0.16f, 0.19f, 0.22f, 0.95f), 22f);
@@ -59,7 +59,7 @@ internal static class PowerPage
         Handle(rt, track.Transform, top - filled, accent);
         Text down = UiFactory.Label(rt, "Down", parent, at + new Vector2(66f, 95f), new Vector2(50f, 60f), "↓", 46f, accent, bold: true);
         down.Shadow = true;
-        HelpArt.Note(rt, parent, at + new Vector2(0f, -185f), 130f, "drag down", 15f);
+        HelpArt.Note(rt, parent, at + new Vector2(0f, -185f), 130f, Bilingual.Pick("drag down", "向下拖动"), 15f);
     }
 
     private static void Handle(Runtime rt, Transform track, float y, Color color)

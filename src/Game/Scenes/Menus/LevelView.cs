@@ -19,7 +19,7 @@ internal static class LevelView
     public static void Build(Runtime rt, Transform root, MainMenuScript menu, SceneMask mask)
     {
         SceneObject stage = UiFactory.Element(rt, "stage", root, Vector2.Zero, new Vector2(1280f, 720f));
-        Text title = UiFactory.Label(rt, "Title", stage.Transform, new Vector2(0f, 277f), new Vector2(500f, 60f), "CHOOSE A TABLE", 34f, MainMenuSceneBuilder.Gold, bold: true);
+        Text title = UiFactory.Label(rt, "Title", stage.Transform, new Vector2(0f, 277f), new Vector2(500f, 60f), Bilingual.Pick("CHOOSE A TABLE", "选择关卡"), 34f, MainMenuSceneBuilder.Gold, bold: true);
 
         Transform content = MenuPager.View(rt, stage.Transform, "LevelView", new Vector2(0f, -30f), new Vector2(1000f, 480f), 2, Spacing);
         Transform pageOne = Page(rt, content, "pageOne", 0f);
@@ -93,7 +93,8 @@ internal static class LevelView
             UiFactory.Label(rt, "Text", badge.Transform, Vector2.Zero, new Vector2(44f, 20f), "NEW", 12f, Color.White, bold: true).Shadow = false;
         }
 
-        var control = cell.AddComponent(new LevelCellControl { star = stars, text_levelNumber = number, imageNew = badge, currentIsNewLevel = kind == LevelKind.New });
+        Sprite? newC = badge is null ? null : Bilingual.Face(badge, "新");
+        var control = cell.AddComponent(new LevelCellControl { star = stars, text_levelNumber = number, imageNew = badge, spriteNew = newC, currentIsNewLevel = kind == LevelKind.New });
         cell.AddComponent<ZButton>().onClick.AddListener(control.LoadLevel);
         return cell;
     }

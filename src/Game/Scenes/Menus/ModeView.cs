@@ -20,19 +20,20 @@ internal static class ModeView
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
         menu.imageTittleS = plate;
-        UiFactory.Label(rt, "Text", small.Transform, Vector2.Zero, new Vector2(400f, 60f), "CHOOSE A GAME", 34f, MainMenuSceneBuilder.Gold, bold: true);
+        Text heading = UiFactory.Label(rt, "Text", small.Transform, Vector2.Zero, new Vector2(400f, 60f), "CHOOSE A GAME", 34f, MainMenuSceneBuilder.Gold, bold: true);
+        menu.spriteTittleSmall = Bilingual.Face(plate, (heading, "选择游戏"));
         menu.imageTittleSmall = small.Transform;
 
         SceneObject modes = UiFactory.Element(rt, "modelSelect", root, new Vector2(0f, -20f), new Vector2(1200f, 360f));
-        menu.button_Arcade = Card(rt, modes.Transform, "button_Arcade", -450f, "ARCADE", "4 stages, 30 tables each", 1, out menu.imageArcadeBt);
-        menu.button_Challenge = Card(rt, modes.Transform, "button_Challenge", -150f, "CHALLENGE", "beat the clock", 5, out menu.imageChallengeBt);
-        menu.button_VSComputer = Card(rt, modes.Transform, "button_VSComputer", 150f, "VS COMPUTER", "8-ball against the machine", 8, out menu.imageVSComputerBt);
-        menu.button_TwoPeople = Card(rt, modes.Transform, "button_TwoPeople", 450f, "TWO PLAYERS", "8-ball on one computer", 10, out menu.imageVSBt);
+        menu.button_Arcade = Card(rt, modes.Transform, "button_Arcade", -450f, ("ARCADE", "闯关"), ("4 stages, 30 tables each", "4 个阶段，每个 30 关"), 1, out menu.imageArcadeBt, out menu.spriteArcadeBt);
+        menu.button_Challenge = Card(rt, modes.Transform, "button_Challenge", -150f, ("CHALLENGE", "挑战"), ("beat the clock", "与时间赛跑"), 5, out menu.imageChallengeBt, out menu.spriteChallengeBt);
+        menu.button_VSComputer = Card(rt, modes.Transform, "button_VSComputer", 150f, ("VS COMPUTER", "人机对战"), ("8-ball against the machine", "与电脑打八球"), 8, out menu.imageVSComputerBt, out menu.spriteVSComputerBt);
+        menu.button_TwoPeople = Card(rt, modes.Transform, "button_TwoPeople", 450f, ("TWO PLAYERS", "双人对战"), ("8-ball on one computer", "两人同机打八球"), 10, out menu.imageVSBt, out menu.spriteVSBt);
         menu.modelSelect = modes;
         modes.SetActive(false);
     }
 
-    private static Transform Card(Runtime rt, Transform parent, string name, float x, string title, string line, int ball, out Image? image)
+    private static Transform Card(Runtime rt, Transform parent, string name, float x, (string English, string Chinese) title, (string English, string Chinese) line, int ball, out Image? image, out Sprite? chinese)
     {
         var size = new Vector2(260f, 330f) / 1.5f;
         Image card = UiFactory.Panel(rt, name, parent, new Vector2(x, 0f), size, MainMenuSceneBuilder.Panel, 20f);
@@ -40,8 +41,9 @@ internal static class ModeView
         card.OutlineWidth = 2f;
         card.Transform.LocalScale = new Vector3(1.5f);
         UiFactory.Picture(rt, "Ball", card.Transform, new Vector2(0f, 40f), new Vector2(80f, 80f), rt.Assets.TryLoad<Sprite>("Icons/Ball" + ball)).RaycastTarget = false;
-        UiFactory.Label(rt, "Title", card.Transform, new Vector2(0f, -30f), new Vector2(170f, 30f), title, 18f, MainMenuSceneBuilder.Gold, bold: true);
-        UiFactory.Label(rt, "Line", card.Transform, new Vector2(0f, -62f), new Vector2(170f, 40f), line, 10f, Color.White);
+        Text titleText = UiFactory.Label(rt, "Title", card.Transform, new Vector2(0f, -30f), new Vector2(170f, 30f), title.English, 18f, MainMenuSceneBuilder.Gold, bold: true);
+        Text lineText = UiFactory.Label(rt, "Line", card.Transform, new Vector2(0f, -62f), new Vector2(170f, 40f), line.English, 10f, Color.White);
+        chinese = Bilingual.Face(card, (titleText, title.Chinese), (lineText, line.Chinese));
         card.SceneObject.AddComponent<ZButton>();
         image = card;
         return card.Transform;

@@ -30,14 +30,14 @@ public static class PauseMenuBuilder
         mask.SetActive(false);
 
         Image panel = MenuWidgets.Frame(rt, "PausePanel", up, new Vector2(PanelHiddenX, PanelShown.Y), new Vector2(440f, 490f));
-        UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 200f), new Vector2(400f, 56f), "PAUSED", 44f, MenuWidgets.Gold, bold: true);
+        Text title = UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 200f), new Vector2(400f, 56f), "PAUSED", 44f, MenuWidgets.Gold, bold: true);
         UiFactory.Panel(rt, "Rule", panel.Transform, new Vector2(0f, 162f), new Vector2(340f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
         var size = new Vector2(300f, 62f);
         Image resume = MenuWidgets.PushButton(rt, "Button_Resume", panel.Transform, new Vector2(0f, 100f), size, "Icons/Play", "RESUME", primary: true);
         Image restart = MenuWidgets.PushButton(rt, "Button_Restart", panel.Transform, new Vector2(0f, 22f), size, "Icons/Restart", "RESTART", primary: false);
         Image menu = MenuWidgets.PushButton(rt, "Button_Menu", panel.Transform, new Vector2(0f, -56f), size, "Icons/Home", "MENU", primary: false);
-        var music = MenuWidgets.IconToggle(rt, "Toggle_Music", panel.Transform, new Vector2(-70f, -150f), 72f, "Icons/MusicOn", "Icons/MusicOff", "MUSIC");
-        var effects = MenuWidgets.IconToggle(rt, "Toggle_EffectMusic", panel.Transform, new Vector2(70f, -150f), 72f, "Icons/SoundOn", "Icons/SoundOff", "SOUNDS");
+        var music = MenuWidgets.IconToggle(rt, "Toggle_Music", panel.Transform, new Vector2(-70f, -150f), 72f, "Icons/MusicOn", "Icons/MusicOff", Bilingual.Pick("MUSIC", "音乐"));
+        var effects = MenuWidgets.IconToggle(rt, "Toggle_EffectMusic", panel.Transform, new Vector2(70f, -150f), 72f, "Icons/SoundOn", "Icons/SoundOff", Bilingual.Pick("SOUNDS", "音效"));
         panel.SceneObject.SetActive(false);
 
         var cloths = new Sprite?[FeltTextures.DesignCount];
@@ -63,6 +63,10 @@ public static class PauseMenuBuilder
             imageResume = resume,
             imageRestart = restart,
             imageMenu = menu,
+            spriteBg = Bilingual.Face(panel, (title, "暂停")),
+            spriteResume = Bilingual.Face(resume, "继续"),
+            spriteRestart = Bilingual.Face(restart, "重新开始"),
+            spriteMenu = Bilingual.Face(menu, "主菜单"),
             panelShownPosition = PanelShown,
             panelHiddenX = PanelHiddenX,
         });

@@ -24,18 +24,20 @@ public static class SettingPanelBuilder
     {
         Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
         Transform f = frame.Transform;
-        UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
+        Text title = UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
         UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
 
-        RowLabel(rt, f, 125f, "MUSIC");
-        Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 125f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
-        RowLabel(rt, f, 55f, "SOUND EFFECTS");
-        Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 55f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 140f, Bilingual.Pick("MUSIC", "音乐"));
+        Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 140f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 82f, Bilingual.Pick("SOUND EFFECTS", "音效"));
+        Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 82f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
+        RowLabel(rt, f, 24f, Bilingual.Pick("FOLLOW CAMERA", "跟随镜头"));
+        Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Camera", SettingPanel.textOff, primary: false);
 
-        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, 2f), new Vector2(300f, 30f), "TABLE", 22f, MenuWidgets.Faint, bold: true);
-        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -88f), ClothSize, null);
-        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -88f), 60f, "Icons/Left");
-        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -88f), 60f, "Icons/Right");
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, MenuWidgets.Faint, bold: true);
+        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -103f), ClothSize, null);
+        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -103f), 60f, "Icons/Left");
+        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -103f), 60f, "Icons/Right");
 
         Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -212f), new Vector2(200f, 56f), "Icons/Help", "HELP", primary: true);
 
@@ -50,6 +52,7 @@ public static class SettingPanelBuilder
         {
             buttonHelp = help.Transform,
             imageBg = frame,
+            spriteBg = Bilingual.Face(frame, (title, "设置")),
             textSound = Caption(sound),
             textEffect = Caption(effect),
             textHelp = Caption(help),
@@ -61,6 +64,7 @@ public static class SettingPanelBuilder
             btTableRight = right.Transform,
             sceneMask = sceneMask,
         });
+        frame.SceneObject.AddComponent(new FollowCameraSwitch { button = follow.Transform, label = Caption(follow) });
         left.Transform.SetButtonClick(panel.TableLeft);
         right.Transform.SetButtonClick(panel.TableRight);
         return panel;

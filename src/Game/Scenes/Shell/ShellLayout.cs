@@ -35,14 +35,15 @@ internal static class ShellLayout
     }
 
     /// <summary>The game's name in large gold letters, with a line under it when given.</summary>
-    public static void Title(Runtime rt, Transform root, float y, float size, string? subtitle = null)
+    public static (Text Title, Text? Subtitle) Title(Runtime rt, Transform root, float y, float size, string? subtitle = null)
     {
-        UiFactory.Label(rt, "Title", root, new Vector2(0f, y), new Vector2(900f, size * 1.3f), "POOL", size, Accent, bold: true);
-        if (subtitle is not null)
-        {
-            UiFactory.Label(rt, "Subtitle", root, new Vector2(0f, y - (size * 0.85f)), new Vector2(900f, 36f), subtitle, 24f, Faint);
-        }
+        Text title = UiFactory.Label(rt, "Title", root, new Vector2(0f, y), new Vector2(900f, size * 1.3f), Bilingual.Pick(Name.English, Name.Chinese), size, Accent, bold: true);
+        Text? line = subtitle is null ? null : UiFactory.Label(rt, "Subtitle", root, new Vector2(0f, y - (size * 0.85f)), new Vector2(900f, 36f), subtitle, 24f, Faint);
+        return (title, line);
     }
+
+    /// <summary>The game's name in both languages.</summary>
+    public static (string English, string Chinese) Name => ("POOL", "台球");
 
     /// <summary>The full-screen black mask above every other canvas, opaque until the scene fades in.</summary>
     public static SceneMask Mask(Runtime rt)

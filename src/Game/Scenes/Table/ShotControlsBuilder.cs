@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Engine;
 using Game.UI;
 
 namespace Game.Scenes.Table;
@@ -29,7 +29,7 @@ internal static class ShotControlsBuilder
         Button hitPoint = BuildHitPointButton(rt, root);
         ZButton left = BuildTurnButton(rt, root, "ButtonLeft", new Vector2(585f, -60f), "Icons/Left", "↺");
         ZButton right = BuildTurnButton(rt, root, "ButtonRight", new Vector2(585f, -170f), "Icons/Right", "↻");
-        UiFactory.Label(rt, "TurnLabel", root, new Vector2(585f, -240f), new Vector2(120f, 30f), "FINE TURN", 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
+        UiFactory.Label(rt, "TurnLabel", root, new Vector2(585f, -240f), new Vector2(120f, 30f), Bilingual.Pick("FINE TURN", "微调"), 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
 
         SceneObject canvasUp = UiFactory.Canvas(rt, "CanvasUp", 10);
         SceneObject uiMask = UiFactory.Blocker(rt, "UIMask", canvasUp.Transform, new Color(0f, 0f, 0f, 0.01f)).SceneObject;
@@ -49,7 +49,7 @@ internal static class ShotControlsBuilder
     {
         var at = new Vector2(-585f, -30f);
         UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), PanelColor, 24f);
-        UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), "POWER", 17f, Accent, bold: true);
+        UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, Accent, bold: true);
 
         Image track = UiFactory.Panel(rt, "PowerSlider", root, at, new Vector2(44f, 460f), new Color(0.16f, 0.19f, 0.22f, 0.95f), 22f);
         track.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
@@ -69,7 +69,7 @@ internal static class ShotControlsBuilder
             HandleRect = handle.Rect,
             TargetGraphic = handle,
         });
-        UiFactory.Label(rt, "PowerHint", root, at + new Vector2(0f, -262f), new Vector2(120f, 30f), "drag down", 14f, new Color(1f, 1f, 1f, 0.7f));
+        UiFactory.Label(rt, "PowerHint", root, at + new Vector2(0f, -262f), new Vector2(120f, 30f), Bilingual.Pick("drag down", "向下拖动"), 14f, new Color(1f, 1f, 1f, 0.7f));
         return (slider, track.SceneObject.AddComponent<EventTrigger>());
     }
 
@@ -78,7 +78,7 @@ internal static class ShotControlsBuilder
         var at = new Vector2(585f, 130f);
         Image back = UiFactory.Panel(rt, "ButtonHitPoint", root, at, new Vector2(104f, 104f), PanelColor, 52f);
         UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint")).RaycastTarget = false;
-        UiFactory.Label(rt, "HitPointLabel", root, at + new Vector2(0f, -72f), new Vector2(130f, 30f), "HIT POINT", 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
+        UiFactory.Label(rt, "HitPointLabel", root, at + new Vector2(0f, -72f), new Vector2(130f, 30f), Bilingual.Pick("HIT POINT", "击球点"), 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
         return back.SceneObject.AddComponent<Button>();
     }
 
@@ -106,8 +106,8 @@ internal static class ShotControlsBuilder
         panel.OutlineColor = Accent.WithAlpha(0.9f);
         panel.OutlineWidth = 3f;
         panel.RaycastTarget = false;
-        UiFactory.Label(rt, "ReadyText", panel.Transform, new Vector2(0f, 8f), new Vector2(400f, 90f), "READY", 72f, Accent, bold: true);
-        UiFactory.Label(rt, "ReadyHint", panel.Transform, new Vector2(0f, -50f), new Vector2(400f, 30f), "aim with the mouse, pull the power bar", 18f, new Color(1f, 1f, 1f, 0.85f));
+        UiFactory.Label(rt, "ReadyText", panel.Transform, new Vector2(0f, 8f), new Vector2(400f, 90f), Bilingual.Pick("READY", "准备"), 72f, Accent, bold: true);
+        UiFactory.Label(rt, "ReadyHint", panel.Transform, new Vector2(0f, -50f), new Vector2(400f, 30f), Bilingual.Pick("aim with the mouse, pull the power bar", "用鼠标瞄准，拉动力度条"), 18f, new Color(1f, 1f, 1f, 0.85f));
         return panel.SceneObject.AddComponent<CanvasGroup>();
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathx;
+using Engine.Rendering;
+using Game.Core;
+
+namespace Game.Table;
+
+/// <summary>
+/// The follow view of a stroke: with the switch on (settings panel, or the C key), while the balls
+/// roll after a stroke a perspective camera placed by <see cref="CameraSmothFlow"/> follows the white
+/// ball; aiming and everything else keep the top-down camera. With the switch off nothing changes.
+/// </summary>
+public sealed class FollowCameraView : Component
+{
+    public const string keyFollowCamera = "FollowCamera";
+
+    public Camera? topDown;
+    public RigidBody? whiteBall;
+
+    private SceneObject? _target;
+    private SceneObject? _follow;
+
+    public static bool IsOn(Engine.Settings.SettingsStore settings) => settings.GetInt(keyFollowCamera, 0) == 1;
+
+    /// <summary>The camera following the white ball now, or null while the table is seen from above.</summary>
+    public Camera? Following => _follow?.GetComponent<Camera>();
+
+    /// <summary>The point the camera follows: the white ball where it is drawn, without its roll.</summary>
+    public SceneObject? Target => _target;
+
+    public static void Toggle(Runtime runtime)
+    {
+        bool on = !IsOn(runtime.Settings);
+        runtime.Settings.SetInt(keyFollowCamera, on ? 1 : 0);
+        runtime.Log.Info(on ? "Follow camera on." : "Follow camera off.");
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.WasKeyPressed(Key.C))
+        {
+            Toggle(Runtime);
+        }
+
+        GameState state = GameManager.Instance.CurrentGameState;
+        bool rolling = state is GameState.FingerUp or GameState.IsCheckBall;
+        bool on = IsOn(Runtime.Settings);
+        if (_follow is null && on && rolling && whiteBall is not null)
+        {
+            Begin(whiteBall);
+        }
+        else if (_follow is not null && (!on || (!rolling && state != GameState.Pause)))
+        {
+            End();
+        }
+
+        if (_target is not null && whiteBall is not null)
+        {
+            _target.Transform.Position = DrawnPosition(whiteBall);
+        }
+    }
+
+    protected override void OnDestroy() => End();
+
+    private Vector3 DrawnPosition(RigidBody body) => body.Transform.Position + Runtime.Interpolation.DrawOffset(body);
+
+    private void Begin(RigidBody ball)
+    {
+        Vector3 flat = new(ball.Velocity.X, 0f, ball.Velocity.Z);
+        Vector3 heading = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitX;
+        _target ??= Runtime.CreateObject("FollowTarget");
+        _target.Transform.SetPositionAndRotation(DrawnPosition(ball), MathUtil.LookRotation(heading));
+
+        // Start behind the ball on the line of the shot, so the first frames already look along it.
+        _follow = Runtime.CreateObject("FollowCamera");
+        _follow.Tag = Camera.MainCameraTag;
+        _follow.Transform.Position = _target.Transform.Position - (heading * 4f) + (Vector3.UnitY * 2f);
+        _follow.Transform.LookAt(_target.Transform.Position + (heading * 1.5f));
+        _follow.AddComponent(new Camera
+        {
+            Orthographic = false,
+            FieldOfView = 60f,
+            NearClip = 0.1f,
+            BackgroundColor = topDown?.BackgroundColor ?? new Engine.Color(0.06f, 0.07f, 0.09f),
+        });
+        _follow.AddComponent(new CameraSmothFlow { character = _target });
+        if (topDown is not null)
+        {
+            topDown.Enabled = false;
+        }
+    }
+
+    private void End()
+    {
+        if (_follow is null)
+        {
+            return;
+        }
+
+        Runtime.Destroy(_follow);
+        _follow = null;
+        if (topDown is not null)
+        {
+            topDown.Enabled = true;
+        }
+    }
+}
