@@ -309,7 +309,8 @@ public sealed class WhiteBallController : Component
     {
         if (Input.TouchCount == 0)
         {
-            if ((float)Time.RealTimeSinceStart - prevTouch < 0.1f)
+            // The spot must be free now, not only at the last touch on the ball.
+            if ((float)Time.RealTimeSinceStart - prevTouch < 0.1f && ArrowColor() == ArrowFree)
             {
                 arrow?.SetActive(false);
                 SetTrigger(false);

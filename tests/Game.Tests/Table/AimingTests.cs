@@ -57,6 +57,29 @@ public sealed class AimingTests : IDisposable
         Assert.Equal(0f, _t.ArmYaw(), 1);
     }
 
+    [Theory]
+    [InlineData(-2f, 4f)]
+    [InlineData(3f, -5f)]
+    public void AClickAimsAtThePointClickedWhereverTheMouseGoesNext(float x, float z)
+    {
+        Vector2 at = _t.At(x, z);
+        _t.Input.PointerDown(at);
+        _t.Game.Step();
+        _t.Input.PointerUp(at);
+        _t.Game.Step();
+
+        // On towards the power slider within the tap time, button up.
+        for (int i = 1; i <= 8; i++)
+        {
+            _t.Input.MovePointer(Vector2.Lerp(at, GameHost.Canvas(-585f, 0f), i / 8f));
+            _t.Game.Step();
+        }
+
+        Vector3 w = _t.White.Transform.Position;
+        float expected = MathF.Atan2(x - w.X, z - w.Z) * 57.29578f;
+        Assert.Equal(expected, _t.ArmYaw(), 1);
+    }
+
     [Fact]
     public void HoldingAFineTurnButtonAcceleratesUpToItsLargestStep()
     {

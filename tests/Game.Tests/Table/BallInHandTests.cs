@@ -77,5 +77,28 @@ public sealed class BallInHandTests : IDisposable
         Assert.Equal(1.4f, _t.Game.StepUntil(() => _t.White.Transform.Position.Y <= 1.4f, 10) ? 1.4f : _t.White.Transform.Position.Y, 3);
     }
 
+    [Fact]
+    public void ASpotThatTurnedBlockedSinceTheLastTouchCannotBeConfirmed()
+    {
+        int returns = 0;
+        _t.Gm.reductionBallArm += () => returns++;
+        _t.White.Transform.Position = new Vector3(-1.1f, 1.5f, 0f);
+        _t.Game.Step();
+        _t.Input.PointerDown(_t.At(-1.1f, 0f));
+        _t.Game.Step(3);
+        Assert.Equal(Color.White, ArrowColor);
+
+        // The ball ends up on ball 1 while the finger still rests on it, and the finger lifts at once.
+        _t.White.Transform.Position = new Vector3(-0.9f, 1.5f, 0f);
+        _t.Game.Step();
+        Assert.Equal(Color.Red, ArrowColor);
+        _t.Input.PointerUp();
+        _t.Game.Step(3);
+
+        Assert.Equal(0, returns);
+        Assert.True(_t.White.NeedCalcWhiteBallPosition());
+        Assert.True(_t.WhiteBody.IsKinematic);
+    }
+
     public void Dispose() => _t.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 
 namespace Game.Tests.Table;
 
@@ -46,5 +47,35 @@ public class FrameRateTests
         {
             Assert.True(Vector3.Distance(at, rest[name]) < 1e-4f, $"{name} rests at {rest[name]} at {fps} fps, at {at} at 60 fps");
         }
+    }
+
+    [Theory]
+    [InlineData(false, 60.0)]
+    [InlineData(false, 144.0)]
+    [InlineData(false, 1000.0)]
+    [InlineData(true, 60.0)]
+    [InlineData(true, 144.0)]
+    [InlineData(true, 1000.0)]
+    public void HoldingAFineTurnForHalfASecondTurnsTheSameAtAnyFrameRate(bool arrowKey, double fps)
+    {
+        using var t = new TableFixture();
+        float before = t.ArmYaw();
+        int frames = (int)Math.Round(fps * 0.5);
+        if (arrowKey)
+        {
+            t.Input.HoldKey(Key.Right);
+        }
+        else
+        {
+            t.Input.PointerDown(GameHost.Canvas(585f, -170f));
+        }
+
+        t.Game.Host.Step(frames, 1.0 / fps);
+        t.Input.ReleaseKey(Key.Right);
+        t.Input.PointerUp();
+        t.Game.Host.Step(1, 1.0 / fps);
+
+        // 0.005 + 0.01 + ... + 0.1 degrees over twenty frames at 60, then 0.1 a frame.
+        Assert.InRange(t.ArmYaw() - before, 1.95f, 2.1f);
     }
 }
