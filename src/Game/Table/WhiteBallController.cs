@@ -352,6 +352,8 @@ public sealed class WhiteBallController : Component
         {
             AdjustWhiteBallPosition();
         }
+
+        FollowWithArrow();
     }
 
     /// <summary>
@@ -425,6 +427,16 @@ public sealed class WhiteBallController : Component
         if (sphere is not null)
         {
             sphere.IsTrigger = trigger;
+        }
+    }
+
+    /// <summary>The arrow stands over the ball wherever it is moved, at the height it was shown at.</summary>
+    private void FollowWithArrow()
+    {
+        if (arrow is not null)
+        {
+            Vector3 p = _transform.Position;
+            arrow.Transform.Position = new Vector3(p.X, arrow.Transform.Position.Y, p.Z);
         }
     }
 

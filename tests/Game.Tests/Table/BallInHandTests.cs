@@ -42,6 +42,21 @@ public sealed class BallInHandTests : IDisposable
         Assert.True(_t.White.NeedCalcWhiteBallPosition());
     }
 
+    [Theory]
+    [InlineData(-3f, 2f, 20)]
+    [InlineData(-10f, -4f, 200)]
+    public void TheArrowFollowsTheBallWhileItIsMoved(float x, float z, int frames)
+    {
+        _t.Input.PointerDown(_t.At(x, z));
+        _t.Game.Step(frames);
+        Vector3 ball = _t.White.Transform.Position;
+        Vector3 arrow = _t.White.arrow!.Transform.Position;
+        Assert.NotEqual(-6.5f, ball.X, 2);
+        Assert.Equal(ball.X, arrow.X, 4);
+        Assert.Equal(ball.Z, arrow.Z, 4);
+        Assert.Equal(3.6f, arrow.Y, 4);
+    }
+
     [Fact]
     public void ABlockedSpotTurnsTheArrowRedAndCannotBeConfirmed()
     {
