@@ -171,6 +171,9 @@ public static class EightBallSceneBuilder
         Image menu = PanelButton(rt, bg.Transform, "ButtonMainMenu", new Vector2(120f, -80f), "MENU");
         var audio = bg.SceneObject.AddComponent<AudioSource>();
         audio.Clip = rt.Assets.TryLoad<AudioClip>("Audio/win");
+
+        // Hidden before the panel is added: it plays the end sound when it is first shown.
+        bg.SceneObject.SetActive(false);
         var panel = bg.SceneObject.AddComponent(new GameOverPanel
         {
             togglePlayerOne = one,
@@ -188,7 +191,6 @@ public static class EightBallSceneBuilder
             imagePlayerOneWinBg = oneBg,
             imagePlayerTwoWinBg = twoBg,
         });
-        bg.SceneObject.SetActive(false);
         return panel;
     }
 
