@@ -50,6 +50,11 @@ internal static class DesktopSession
             }
 
             runtime.Tick();
+            if (frame == 1)
+            {
+                // After the first frame, when a switch to full screen has taken effect.
+                runtime.Log.Info(DesktopWindow.Describe());
+            }
             if (runtime.Input.WasKeyPressed(Key.F11))
             {
                 DesktopWindow.ToggleFullscreen();
