@@ -10,7 +10,7 @@ public class FrameRateTests
     private const int Seed = 7;
 
     /// <summary>A seeded break: the aim turned off the apex by a random few degrees, struck at a random strong power.</summary>
-    private static Dictionary<string, Vector3> RestAfterSeededBreak(double fps)
+    private static Dictionary<string, Vector3> RestAfterSeededBreak(double fps, int stallEvery = 0)
     {
         var random = new Random(Seed);
         float turn = (float)((random.NextDouble() * 6.0) - 3.0);
@@ -29,19 +29,27 @@ public class FrameRateTests
         t.Game.Host.Step(1, dt);
 
         int rests = t.Practice.Rests;
-        Assert.True(t.Game.Host.StepUntil(() => t.Practice.Rests > rests, (int)(fps * 90), dt), "the table never came to rest");
+        for (int frame = 1; frame < fps * 90 && t.Practice.Rests == rests; frame++)
+        {
+            // A stalled frame now and then: longer than the longest frame the runtime accepts.
+            t.Game.Host.Step(1, stallEvery > 0 && frame % stallEvery == 0 ? 0.35 : dt);
+        }
+
+        Assert.True(t.Practice.Rests > rests, "the table never came to rest");
         return t.Game.Runtime.FindAllWithTag("Ball").ToDictionary(b => b.Name, b => b.Transform.Position);
     }
 
     [Theory]
-    [InlineData(10.0)]
-    [InlineData(30.0)]
-    [InlineData(144.0)]
-    [InlineData(1000.0)]
-    public void ASeededBreakComesToRestTheSameAtAnyFrameRate(double fps)
+    [InlineData(10.0, 0)]
+    [InlineData(30.0, 0)]
+    [InlineData(144.0, 0)]
+    [InlineData(1000.0, 0)]
+    [InlineData(60.0, 7)]
+    [InlineData(144.0, 3)]
+    public void ASeededBreakComesToRestTheSameAtAnyFrameRate(double fps, int stallEvery)
     {
         Dictionary<string, Vector3> reference = RestAfterSeededBreak(60.0);
-        Dictionary<string, Vector3> rest = RestAfterSeededBreak(fps);
+        Dictionary<string, Vector3> rest = RestAfterSeededBreak(fps, stallEvery);
         Assert.Equal(reference.Keys.Order(), rest.Keys.Order());
         foreach ((string name, Vector3 at) in reference)
         {
