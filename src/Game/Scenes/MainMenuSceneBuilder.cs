@@ -8,7 +8,6 @@ using Game.Menus;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
 using Game.Shell;
-using Game.UI;
 
 namespace Game.Scenes;
 
@@ -44,7 +43,7 @@ public static class MainMenuSceneBuilder
         var menu = new MainMenuScript { canvas = canvas, sceneMask = mask };
         TitleView.Build(rt, root, menu);
         ModeView.Build(rt, root, menu);
-        StageView.Build(rt, root, menu, mask);
+        StageView.Build(rt, root, menu);
         LevelView.Build(rt, root, menu, mask);
         menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
         menu.SettingPanel.SetActive(false);

@@ -1,10 +1,8 @@
 using System.Collections;
-using Engine;
 using Engine.Assets;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.Tasks;
-using Engine.Tweens;
 using Engine.UI;
 using Game.Core;
 using Game.Shell;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
-using Engine.UI;
 using Game.Scenes.Menus;
 
 namespace Game.Scenes.Help;

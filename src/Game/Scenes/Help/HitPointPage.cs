@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Core;
-using Engine.UI;
 using Game.Scenes.Table;
 
 namespace Game.Scenes.Help;

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Menus;
 using Game.Modes.Arcade;
 using Game.Scenes.Table;
-using Game.Shell;
 using Game.UI;
 
 namespace Game.Scenes.Menus;
@@ -16,7 +15,7 @@ internal static class StageView
 {
     private const float Spacing = 520f;
 
-    public static void Build(Runtime rt, Transform root, MainMenuScript menu, SceneMask mask)
+    public static void Build(Runtime rt, Transform root, MainMenuScript menu)
     {
         SceneObject arcade = UiFactory.Element(rt, "ArcadeMode", root, Vector2.Zero, new Vector2(1280f, 720f));
         SceneObject title = UiFactory.Element(rt, "image_Arcade", arcade.Transform, new Vector2(0f, 550f), new Vector2(10f, 10f));
