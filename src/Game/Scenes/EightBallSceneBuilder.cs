@@ -19,8 +19,8 @@ public static class EightBallSceneBuilder
     public const string TwoPeopleScene = "TwoPeopleScene";
     public const string VSComputerScene = "VSComputerScene";
 
-    private static readonly Color BarColor = new(0.05f, 0.07f, 0.09f, 0.78f);
-    private static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
+    private static readonly Color BarColor = Theme.Shade(0.78f);
+    private static readonly Color Gold = Theme.Gold;
 
     public static void BuildTwoPeople(Scene scene) => Build(scene, vsComputer: false);
 

@@ -20,7 +20,7 @@ public static class FirstSceneBuilder
         Transform root = ShellLayout.Backdrop(rt);
         ShellLayout.Title(rt, root, 170f, 110f, "eight-ball  ·  arcade  ·  challenge");
         Image loading = UiFactory.Picture(rt, "Loading", root, new Vector2(0f, -60f), new Vector2(150f, 150f), Art.Sprite(rt, "Icons/Ball8"));
-        UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, ShellLayout.Faint, bold: true);
+        UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, Theme.Faint, bold: true);
         ShellLayout.AudioSource(rt, "AudioSourceBgMusic");
         SceneMask mask = ShellLayout.Mask(rt);
 

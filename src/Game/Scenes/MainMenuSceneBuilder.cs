@@ -16,9 +16,6 @@ public static class MainMenuSceneBuilder
 {
     public const string Name = "MainMenuScene";
 
-    internal static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
-    internal static readonly Color Ink = new(0.12f, 0.08f, 0.02f);
-    internal static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.82f);
 
     public static void Build(Scene scene)
     {

@@ -24,15 +24,15 @@ public static class SettingPanelBuilder
     {
         Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
         Transform f = frame.Transform;
-        UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
-        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+        UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, Theme.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), Theme.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
 
         RowLabel(rt, f, 125f, "MUSIC");
         Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 125f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
         RowLabel(rt, f, 55f, "SOUND EFFECTS");
         Image effect = MenuWidgets.PushButton(rt, "ButtonEffect", f, new Vector2(150f, 55f), new Vector2(170f, 54f), "Icons/SoundOn", SettingPanel.textOn, primary: false);
 
-        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, 2f), new Vector2(300f, 30f), "TABLE", 22f, MenuWidgets.Faint, bold: true);
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, 2f), new Vector2(300f, 30f), "TABLE", 22f, Theme.Faint, bold: true);
         Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -88f), ClothSize, null);
         Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -88f), 60f, "Icons/Left");
         Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -88f), 60f, "Icons/Right");
