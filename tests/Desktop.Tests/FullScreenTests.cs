@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Desktop.Tests;
 
+[Collection("Window")]
 public sealed partial class FullScreenTests
 {
     [DisplayFact]
