@@ -1,10 +1,15 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>Opens and closes the one native window.</summary>
-public static class DesktopWindow
+public static unsafe class DesktopWindow
 {
+    private static string? _startFailure;
+    private static int _startFailureExitCode;
+
     /// <summary>Who draws (the OpenGL renderer's name), once the window is open; null if unknown.</summary>
     public static string? Renderer { get; private set; }
 
@@ -14,42 +19,47 @@ public static class DesktopWindow
     /// <summary>
     /// Opens the window; false when there is no display to open it on. It opens hidden first to ask
     /// who draws: on a software rasterizer multisampling costs more than a whole frame, so it stays
-    /// off there; elsewhere the window is opened again with it. Raylib's flags only ever add up,
-    /// which is why the order is without, then with.
+    /// off there; elsewhere the window is opened again with it, with every other flag kept.
     /// </summary>
     public static bool Open(WindowOptions options, out string? error)
     {
-        error = DisplayProbe.Problem();
+        ArgumentNullException.ThrowIfNull(options);
+        using DisplayProbe probe = DisplayProbe.Open();
+        error = probe.Problem;
         if (error is not null)
         {
             return false;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        if (options.VSync)
+        _startFailure = $"The window could not be opened: the display '{probe.Display}' stopped answering as the window connected. Try again; a virtual X server should run with -noreset.";
+        _startFailureExitCode = options.StartFailureExitCode;
+        Raylib.SetTraceLogCallback(&OnTraceLog);
+        try
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (!Init(options, flags))
-        {
-            error = "The window could not be opened: the display refused an OpenGL 3.3 context.";
-            return false;
-        }
-
-        Renderer = GraphicsDriver.Renderer();
-        Multisampled = false;
-        if (options.Msaa && !GraphicsDriver.IsSoftware(Renderer))
-        {
-            Raylib.CloseWindow();
-            if (!Init(options, ConfigFlags.Msaa4xHint))
+            if (!Init(options, WindowFlags.For(options, multisample: false)))
             {
-                error = "The window could not be opened again with multisampling.";
+                error = "The window could not be opened: the display refused an OpenGL 3.3 context.";
                 return false;
             }
 
-            Multisampled = true;
+            Renderer = GraphicsDriver.Renderer();
+            Multisampled = false;
+            if (options.Msaa && !GraphicsDriver.IsSoftware(Renderer))
+            {
+                Raylib.CloseWindow();
+                if (!Init(options, WindowFlags.For(options, multisample: true)))
+                {
+                    error = "The window could not be opened again with multisampling.";
+                    return false;
+                }
+
+                Multisampled = true;
+            }
+        }
+        finally
+        {
+            _startFailure = null;
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -59,7 +69,7 @@ public static class DesktopWindow
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen)
         {
-            Raylib.ToggleFullscreen();
+            ToggleFullscreen();
         }
 
         return true;
@@ -85,8 +95,24 @@ public static class DesktopWindow
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
         }
     }
+    /// <summary>The window's size and state and the screen it is on, for the log.</summary>
+    public static string Describe()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        string state = string.Join(", ", new[]
+        {
+            Raylib.IsWindowState(ConfigFlags.ResizableWindow) ? "resizable" : "fixed size",
+            Raylib.IsWindowState(ConfigFlags.VSyncHint) ? "vsync" : "no vsync",
+            Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed",
+        });
+        return $"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({state}) on a {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} screen.";
+    }
 
-    public static void ToggleFullscreen() => Raylib.ToggleFullscreen();
+    /// <summary>
+    /// Full screen at the monitor's own resolution: a borderless window the size of the monitor, so the
+    /// picture, the canvases and a screenshot all use the whole screen.
+    /// </summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     public static void Close()
     {
@@ -102,4 +128,31 @@ public static class DesktopWindow
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         return Raylib.IsWindowReady();
     }
+
+    /// <summary>
+    /// Raylib's messages, printed as Raylib prints them; a window library that could not start while the
+    /// window opens ends the process with the game's own message, before Raylib goes on and crashes.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTraceLog(int level, sbyte* text, sbyte* args)
+    {
+        string message = Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
+        Console.WriteLine($"{Label(level)}: {message}");
+        if (_startFailure is { } failure && message.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal))
+        {
+            Console.Out.Flush();
+            Console.Error.WriteLine(failure);
+            Environment.Exit(_startFailureExitCode);
+        }
+    }
+
+    private static string Label(int level) => (TraceLogLevel)level switch
+    {
+        TraceLogLevel.Trace => "TRACE",
+        TraceLogLevel.Debug => "DEBUG",
+        TraceLogLevel.Info => "INFO",
+        TraceLogLevel.Warning => "WARNING",
+        TraceLogLevel.Error => "ERROR",
+        _ => "FATAL",
+    };
 }

@@ -14,4 +14,7 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
 
     public bool Msaa { get; init; } = true;
+
+    /// <summary>The exit code of a process whose window library could not start on the display.</summary>
+    public int StartFailureExitCode { get; init; } = 3;
 }

@@ -19,8 +19,14 @@ public static class GameSetup
     /// <summary>Where the level files and fonts are copied beside the game.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    private static readonly PerRuntime<bool> Dev = new();
+
     /// <summary>Shows the developer aids (the executable's --dev).</summary>
-    public static bool DevMode { get; set; }
+    public static bool DevMode
+    {
+        get => Dev.Value;
+        set => Dev.Value = value;
+    }
 
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());

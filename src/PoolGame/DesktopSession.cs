@@ -60,6 +60,11 @@ internal static class DesktopSession
 
             DesktopWindow.Wait(pacer.WaitBeforeFrame(clock.Now));
             runtime.Tick();
+            if (frame == 1)
+            {
+                // After the first frame, when a switch to full screen has taken effect.
+                runtime.Log.Info(DesktopWindow.Describe());
+            }
             if (runtime.Input.WasKeyPressed(Key.F11))
             {
                 DesktopWindow.ToggleFullscreen();

@@ -32,7 +32,7 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
-        if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen }, out string? windowError))
+        if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {
             Console.Error.WriteLine(windowError);
             return ExitCodes.NoDisplay;

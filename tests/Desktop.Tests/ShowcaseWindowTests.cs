@@ -1,5 +1,7 @@
 namespace Desktop.Tests;
 
+// One window at a time on the shared display, so that a full-screen window never covers another.
+[Collection("Window")]
 public sealed class ShowcaseWindowTests(ShowcaseRun run) : IClassFixture<ShowcaseRun>
 {
     [DisplayFact]

@@ -13,7 +13,8 @@ internal sealed class GameHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public GameHost(string? scene = null, bool helpSeen = true)
+    /// <param name="before">Runs on the configured runtime before the scene is loaded.</param>
+    public GameHost(string? scene = null, bool helpSeen = true, Action<Runtime>? before = null)
     {
         Host = new HeadlessHost();
         if (helpSeen)
@@ -30,6 +31,7 @@ internal sealed class GameHost : IDisposable
             GameSetup.StartServices(Runtime);
         }
 
+        before?.Invoke(Runtime);
         if (scene is not null)
         {
             Assert.True(Runtime.Scenes.LoadNow(scene));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Game.Content;
+using Game.Scenes.Table;
 
 namespace ContentPreview;
 
@@ -14,11 +15,11 @@ internal static class TableMockup
     private const int Width = 1280;
     private const int Height = 720;
     private const float PixelsPerUnit = Height / 21f;
-    private const float CentreX = -0.7f;
-    private const float Left = -14.35f;
-    private const float Right = 12.95f;
-    private const float Top = 6.95f;
-    private const float RailWidth = 1.3f;
+    private const float CentreX = TableGeometry.CenterX;
+    private const float Left = TableGeometry.LeftFace;
+    private const float Right = TableGeometry.RightFace;
+    private const float Top = TableGeometry.TopFace;
+    private const float RailWidth = TableGeometry.RailWidth;
 
     public static Bitmap Draw(ContentLibrary library, int design)
     {

@@ -70,15 +70,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    public void UnPause()
-    {
-        if (_voice != 0 && _paused)
-        {
-            Device.Resume(_voice);
-            _paused = false;
-        }
-    }
-
     public void Stop() => StopVoice();
 
     protected internal override void OnCreate()

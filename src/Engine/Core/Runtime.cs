@@ -63,8 +63,17 @@ public sealed partial class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime that ran last; for the game's singletons, which live one per runtime.</summary>
-    public static Runtime? Current { get; private set; }
+    private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
+
+    /// <summary>
+    /// The runtime that ran last in this flow of control (a thread and the tasks it starts); for the
+    /// game's singletons, which live one per runtime. Runtimes on other threads do not change it.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => CurrentRuntime.Value;
+        private set => CurrentRuntime.Value = value;
+    }
 
     public string DataDirectory { get; }
 

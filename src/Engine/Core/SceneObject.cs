@@ -94,13 +94,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -182,8 +175,6 @@ public sealed class SceneObject
 
         SetSceneRecursive(newScene);
     }
-
-    internal int RootIndex() => Scene.RootIndexOf(this);
 
     /// <summary>Recomputes active-in-hierarchy below this object and raises the moments that changed.</summary>
     internal void RefreshActivation(bool wasActive)

@@ -125,16 +125,11 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
-
-    public void Translate(Vector3 delta, Space space = Space.Self) =>
-        Position += space == Space.Self ? TransformDirection(delta) : delta;
 
     /// <summary>Turns by <paramref name="degrees"/> about an axis of this object or of the world.</summary>
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
@@ -209,8 +204,6 @@ public sealed class Transform
         SceneObject.RefreshActivation(wasActive);
     }
 
-    public Transform GetChild(int index) => _children[index];
-
     /// <summary>Finds a descendant by a slash-separated path of child names, e.g. "Panel/Button".</summary>
     public Transform? Find(string path)
     {
@@ -247,8 +240,6 @@ public sealed class Transform
         return null;
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.RootIndex();
-
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)
@@ -259,8 +250,6 @@ public sealed class Transform
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 

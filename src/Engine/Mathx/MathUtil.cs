@@ -50,14 +50,6 @@ public static class MathUtil
         return r < 0f ? r + 360f : r;
     }
 
-    /// <summary>Signed angle in degrees from <paramref name="from"/> to <paramref name="to"/> about <paramref name="axis"/>.</summary>
-    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
-    {
-        float unsigned = Angle(from, to);
-        float sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
-        return sign < 0f ? -unsigned : unsigned;
-    }
-
     /// <summary>Unsigned angle in degrees between two vectors; 0 when either is zero.</summary>
     public static float Angle(Vector3 from, Vector3 to)
     {

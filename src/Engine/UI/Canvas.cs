@@ -38,12 +38,6 @@ public sealed class Canvas : Component
         return (screen - centre) / ScaleFactor;
     }
 
-    public Vector2 CanvasToScreen(Vector2 canvas)
-    {
-        var centre = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
-        return centre + (canvas * ScaleFactor);
-    }
-
     protected internal override void OnEnable() => Runtime.UI.Register(this);
 
     protected internal override void OnDisable() => Runtime.UI.Unregister(this);

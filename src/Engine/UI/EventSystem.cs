@@ -21,13 +21,6 @@ public sealed class EventSystem : Component, IFrameSystem
 
     public SceneObject? CurrentSelected { get; private set; }
 
-    /// <summary>True while the given pointer is over a graphic that takes the pointer.</summary>
-    public bool IsPointerOverUI(int pointerId = 0) =>
-        _pointers.TryGetValue(pointerId, out PointerState? s) && s.Data.PointerEnter is not null;
-
-    /// <summary>Whether the screen point is over a graphic that takes the pointer, right now.</summary>
-    public bool IsOverUI(Vector2 screen) => Runtime.UI.Raycast(screen) is not null;
-
     public void SetSelected(SceneObject? obj, PointerEventData? e = null)
     {
         if (obj == CurrentSelected)

@@ -31,13 +31,4 @@ public abstract class Graphic : Component
             .SetUnscaled(ignoreTimeScale)
             .SetTarget(this);
     }
-
-    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale)
-    {
-        Runtime.Tweens.Kill(this);
-        Runtime.Tweens.To(() => Color, c => Color = c, target, duration)
-            .SetEase(Tweens.Ease.Linear)
-            .SetUnscaled(ignoreTimeScale)
-            .SetTarget(this);
-    }
 }

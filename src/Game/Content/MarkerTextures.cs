@@ -34,7 +34,9 @@ public static class MarkerTextures
             new(-0.8f, 0.17f), new(0.12f, 0.17f), new(0.12f, 0.5f), new(0.82f, 0f),
             new(0.12f, -0.5f), new(0.12f, -0.17f), new(-0.8f, -0.17f),
         ];
-        canvas.Fill(p => Sdf.Polygon(p, outline) - 0.04f, Color.White);
+        // A dark rim keeps the arrow readable over the white ball it stands on.
+        canvas.Fill(p => Sdf.Polygon(p, outline) - 0.1f, new Color(0.08f, 0.08f, 0.1f));
+        canvas.Fill(p => Sdf.Polygon(p, outline) - 0.03f, Color.White);
         return canvas.ToBitmap();
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tweens;
 using Game.Table;
 
 namespace Game.Core;
@@ -191,8 +190,6 @@ public sealed partial class GameManager
             Runtime.Destroy(marker);
         }
     }
-
-    internal void SetWhiteBall(RigidBody? body) => _whiteBall = body;
 
     private static bool IsAtRest(RigidBody b)
     {

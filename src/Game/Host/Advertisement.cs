@@ -11,13 +11,13 @@ public sealed class Advertisement : Component
     public const string ObjectName = "Advertisement";
 
     private static readonly Lock syncObject = new();
-    private static Advertisement? advertisement;
+    private static readonly PerRuntime<Advertisement?> advertisement = new();
 
     public rewardDelegate? GetReward;
 
     public delegate void rewardDelegate(string message);
 
-    public static Advertisement Instance => HostObjects.GetOrCreate(ref advertisement, syncObject, ObjectName);
+    public static Advertisement Instance => HostObjects.GetOrCreate(advertisement, syncObject, ObjectName);
 
     public void CreateAdmob()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
 
 namespace Game.Host;
@@ -6,29 +5,18 @@ namespace Game.Host;
 /// <summary>The bridge singletons' objects: one per runtime, kept across scene loads.</summary>
 internal static class HostObjects
 {
-    /// <summary>The instance belongs to this runtime and still exists (tests run a new runtime each time).</summary>
-    public static bool IsLive<T>([NotNullWhen(true)] T? instance, Runtime runtime)
-        where T : Component =>
-        instance is not null && !instance.IsDestroyed && instance.Runtime == runtime;
-
-    /// <summary>The live instance in <paramref name="field"/>, made under <paramref name="gate"/> when the current runtime has none.</summary>
-    public static T GetOrCreate<T>(ref T? field, Lock gate, string name)
+    /// <summary>The current runtime's live instance in <paramref name="slot"/>, made under <paramref name="gate"/> when it has none.</summary>
+    public static T GetOrCreate<T>(PerRuntime<T?> slot, Lock gate, string name)
         where T : Component, new()
     {
-        Runtime runtime = CurrentRuntime<T>();
-        T? instance = Volatile.Read(ref field);
-        if (IsLive(instance, runtime))
-        {
-            return instance;
-        }
-
+        Runtime runtime = Runtime.Current ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running runtime.");
         lock (gate)
         {
-            instance = field;
-            if (!IsLive(instance, runtime))
+            T? instance = slot.Get(runtime);
+            if (instance is null || instance.IsDestroyed)
             {
                 instance = Create<T>(runtime, name);
-                Volatile.Write(ref field, instance);
+                slot.Set(runtime, instance);
             }
 
             return instance;
@@ -43,7 +31,4 @@ internal static class HostObjects
         runtime.KeepAcrossLoads(obj);
         return component;
     }
-
-    public static Runtime CurrentRuntime<T>() =>
-        Runtime.Current ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running runtime.");
 }

@@ -15,7 +15,7 @@ public sealed class Nativebridge : Component
     private const string Trace = "-------nativebridge--------->>";
 
     private static readonly Lock syncObject = new();
-    private static Nativebridge? nativebridge;
+    private static readonly PerRuntime<Nativebridge?> nativebridge = new();
 
     public Platforms platform;
     public IHostPlayerClass? ajc;
@@ -27,7 +27,7 @@ public sealed class Nativebridge : Component
     /// <summary>The host's player class, registered by an Android entry point before the game starts.</summary>
     public static IHostPlayerClass? HostPlayerClass { get; set; }
 
-    public static Nativebridge Instance => HostObjects.GetOrCreate(ref nativebridge, syncObject, ObjectName);
+    public static Nativebridge Instance => HostObjects.GetOrCreate(nativebridge, syncObject, ObjectName);
 
     /// <summary>On Android reads the host's current activity; elsewhere only says where the game runs.</summary>
     public void Init()

@@ -135,7 +135,13 @@ public sealed partial class MainMenuScript : Component
     }
 
     /// <summary>The local time now; tests replace it to cross midnight.</summary>
-    internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    private static readonly PerRuntime<Func<DateTime>> LocalClock = new(static () => static () => DateTime.Now);
+
+    internal static Func<DateTime> Clock
+    {
+        get => LocalClock.Value;
+        set => LocalClock.Value = value;
+    }
 
     private void SetIndex(int index)
     {

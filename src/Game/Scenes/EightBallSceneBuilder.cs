@@ -19,8 +19,8 @@ public static class EightBallSceneBuilder
     public const string TwoPeopleScene = "TwoPeopleScene";
     public const string VSComputerScene = "VSComputerScene";
 
-    private static readonly Color BarColor = new(0.05f, 0.07f, 0.09f, 0.78f);
-    private static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
+    private static readonly Color BarColor = Theme.Shade(0.78f);
+    private static readonly Color Gold = Theme.Gold;
 
     public static void BuildTwoPeople(Scene scene) => Build(scene, vsComputer: false);
 
@@ -173,6 +173,9 @@ public static class EightBallSceneBuilder
         Image menu = PanelButton(rt, bg.Transform, "ButtonMainMenu", new Vector2(120f, -80f), "MENU");
         var audio = bg.SceneObject.AddComponent<AudioSource>();
         audio.Clip = rt.Assets.TryLoad<AudioClip>("Audio/win");
+
+        // Hidden before the panel is added: it plays the end sound when it is first shown.
+        bg.SceneObject.SetActive(false);
         var panel = bg.SceneObject.AddComponent(new GameOverPanel
         {
             togglePlayerOne = one,
@@ -194,7 +197,6 @@ public static class EightBallSceneBuilder
             spriteRestart = Bilingual.Face(restart, "重新开始"),
             spritePlayerWinBg = winnerC,
         });
-        bg.SceneObject.SetActive(false);
         return panel;
     }
 

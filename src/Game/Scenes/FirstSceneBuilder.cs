@@ -20,7 +20,7 @@ public static class FirstSceneBuilder
         Transform root = ShellLayout.Backdrop(rt);
         (Text title, Text? line) = ShellLayout.Title(rt, root, 170f, 110f, "eight-ball  ·  arcade  ·  challenge");
         Image loading = UiFactory.Picture(rt, "Loading", root, new Vector2(0f, -60f), new Vector2(150f, 150f), Art.Sprite(rt, "Icons/Ball8"));
-        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, ShellLayout.Faint, bold: true);
+        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -175f), new Vector2(400f, 44f), "Loading…", 32f, Theme.Faint, bold: true);
 
         // Built before the language is read, so every word here follows the loading picture's swap.
         Sprite? loadingC = loading.Sprite is null ? null : Bilingual.Face(loading, (words, "加载中…"), (title, ShellLayout.Name.Chinese), (line!, "八球  ·  闯关  ·  挑战"));

@@ -8,7 +8,6 @@ using Game.Menus;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
 using Game.Shell;
-using Game.UI;
 
 namespace Game.Scenes;
 
@@ -17,9 +16,6 @@ public static class MainMenuSceneBuilder
 {
     public const string Name = "MainMenuScene";
 
-    internal static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
-    internal static readonly Color Ink = new(0.12f, 0.08f, 0.02f);
-    internal static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.82f);
 
     public static void Build(Scene scene)
     {
@@ -44,7 +40,7 @@ public static class MainMenuSceneBuilder
         var menu = new MainMenuScript { canvas = canvas, sceneMask = mask };
         TitleView.Build(rt, root, menu);
         ModeView.Build(rt, root, menu);
-        StageView.Build(rt, root, menu, mask);
+        StageView.Build(rt, root, menu);
         LevelView.Build(rt, root, menu, mask);
         menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
         menu.SettingPanel.SetActive(false);

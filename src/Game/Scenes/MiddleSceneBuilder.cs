@@ -23,10 +23,10 @@ public static class MiddleSceneBuilder
         Transform root = ShellLayout.Backdrop(rt);
         ShellLayout.Title(rt, root, 210f, 80f, Bilingual.Pick("getting the table ready", "正在摆好球桌"));
         Image picture = UiFactory.Picture(rt, "ImageLoading", root, new Vector2(0f, 20f), new Vector2(140f, 140f), Art.Sprite(rt, "Icons/Ball0"));
-        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -85f), new Vector2(500f, 40f), "Loading…", 28f, ShellLayout.Faint, bold: true);
+        Text words = UiFactory.Label(rt, "LoadingText", root, new Vector2(0f, -85f), new Vector2(500f, 40f), "Loading…", 28f, Theme.Faint, bold: true);
         Sprite? loadingC = picture.Sprite is null ? null : Bilingual.Face(picture, (words, "加载中…"));
         Slider slider = Bar(rt, root, new Vector2(0f, -150f));
-        Text percent = UiFactory.Label(rt, "Percent", root, new Vector2(0f, -200f), new Vector2(200f, 36f), "0%", 24f, ShellLayout.Accent, bold: true);
+        Text percent = UiFactory.Label(rt, "Percent", root, new Vector2(0f, -200f), new Vector2(200f, 36f), "0%", 24f, Theme.Gold, bold: true);
         slider.OnValueChanged.AddListener(v => percent.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100f):0}%"));
         SceneMask mask = ShellLayout.Mask(rt);
 
@@ -36,11 +36,11 @@ public static class MiddleSceneBuilder
     /// <summary>A rounded track with a gold fill; shown only, never dragged.</summary>
     private static Slider Bar(Runtime rt, Transform root, Vector2 at)
     {
-        UiFactory.Panel(rt, "BarFrame", root, at, new Vector2(BarWidth + 16f, 44f), ShellLayout.PanelColor, 22f);
+        UiFactory.Panel(rt, "BarFrame", root, at, new Vector2(BarWidth + 16f, 44f), Theme.Panel, 22f);
         Image track = UiFactory.Panel(rt, "SliderLoading", root, at, new Vector2(BarWidth, 28f), new Color(0.16f, 0.19f, 0.22f, 0.95f), 14f);
         track.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
         track.OutlineWidth = 1.5f;
-        Image fill = UiFactory.Panel(rt, "Fill", track.Transform, Vector2.Zero, new Vector2(0f, 22f), ShellLayout.Accent, 11f);
+        Image fill = UiFactory.Panel(rt, "Fill", track.Transform, Vector2.Zero, new Vector2(0f, 22f), Theme.Gold, 11f);
         fill.RaycastTarget = false;
         Slider slider = track.SceneObject.AddComponent(new Slider
         {

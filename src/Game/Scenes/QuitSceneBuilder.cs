@@ -26,14 +26,14 @@ public static class QuitSceneBuilder
         Transform root = ShellLayout.Backdrop(rt);
         ShellLayout.Title(rt, root, 250f, 70f);
 
-        Image panel = UiFactory.Panel(rt, "Panel", root, new Vector2(0f, -20f), new Vector2(640f, 380f), ShellLayout.PanelColor, 30f);
-        panel.OutlineColor = ShellLayout.Accent.WithAlpha(0.8f);
+        Image panel = UiFactory.Panel(rt, "Panel", root, new Vector2(0f, -20f), new Vector2(640f, 380f), Theme.Panel, 30f);
+        panel.OutlineColor = Theme.Gold.WithAlpha(0.8f);
         panel.OutlineWidth = 2f;
         Transform p = panel.Transform;
         Image title = UiFactory.Panel(rt, "ImageTittle", p, new Vector2(0f, 120f), new Vector2(520f, 70f), Color.Clear, 0f);
         title.RaycastTarget = false;
         UiFactory.Label(rt, "TittleText", title.Transform, Vector2.Zero, new Vector2(520f, 70f), "Leave the game?", 44f, Color.White, bold: true);
-        UiFactory.Label(rt, "Hint", p, new Vector2(0f, 65f), new Vector2(560f, 30f), Bilingual.Pick("Your records and settings are kept.", "你的记录和设置都会保留。"), 20f, ShellLayout.Faint);
+        UiFactory.Label(rt, "Hint", p, new Vector2(0f, 65f), new Vector2(560f, 30f), Bilingual.Pick("Your records and settings are kept.", "你的记录和设置都会保留。"), 20f, Theme.Faint);
 
         (ZButton yes, Image yesBack) = ShellLayout.Button(rt, p, "ButtonYes", new Vector2(-140f, -30f), new Vector2(230f, 78f), "YES", "Icons/Check", Yes);
         (ZButton no, Image noBack) = ShellLayout.Button(rt, p, "ButtonNo", new Vector2(140f, -30f), new Vector2(230f, 78f), "NO", "Icons/Close", No);

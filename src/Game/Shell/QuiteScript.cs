@@ -25,8 +25,6 @@ public sealed class QuiteScript : Component
     public Sprite? spriteYes;
     public Sprite? spriteNo;
 
-    private Advertisement? _advertisement;
-
     public void ShowMoreGame()
     {
     }
@@ -49,7 +47,8 @@ public sealed class QuiteScript : Component
 
     protected override void OnCreate()
     {
-        _advertisement = Advertisement.Instance;
+        // The advertising singleton is made with the quit scene, though nothing here calls it.
+        _ = Advertisement.Instance;
         if (GameManager.Instance.LanguageIsChinese)
         {
             if (Swap(imageTittle, spriteTittle))

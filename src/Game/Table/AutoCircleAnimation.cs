@@ -7,7 +7,7 @@ using Engine.Tasks;
 
 namespace Game.Table;
 
-/// <summary>The target marker's pulse: it fades while it grows, rests a second, and starts again.</summary>
+/// <summary>The target marker's pulse: it fades while it widens, rests a second, and starts again.</summary>
 public sealed class AutoCircleAnimation : Component
 {
     private MeshRenderer? _mesh;
@@ -27,7 +27,7 @@ public sealed class AutoCircleAnimation : Component
             Runtime.Tweens.To(() => m.Color, c => m.Color = c, Color.White.WithAlpha(0f), 1f).SetDelay(0.5f).SetTarget(Transform);
         }
 
-        Runtime.Tweens.Scale(Transform, 2f, 1f).SetDelay(0.5f).OnComplete(() =>
+        Runtime.Tweens.Scale(Transform, Flat(2f), 1f).SetDelay(0.5f).OnComplete(() =>
         {
             if (!SceneObject.IsDestroyed && SceneObject.ActiveInHierarchy)
             {
@@ -40,9 +40,12 @@ public sealed class AutoCircleAnimation : Component
     {
         yield return Wait.Seconds(1f);
         SetColor(Color.White);
-        Transform.LocalScale = new Vector3(1.5f);
+        Transform.LocalScale = Flat(1.5f);
         Pulse();
     }
+
+    // The ring lies just above the cloth under the ball's centre; a vertical scale would push it under.
+    private static Vector3 Flat(float scale) => new(scale, 1f, scale);
 
     private void SetColor(Color c)
     {

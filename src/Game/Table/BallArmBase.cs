@@ -71,6 +71,9 @@ public abstract class BallArmBase : Component
     private bool _keyTurning;
     private bool _keyCharging;
 
+    /// <summary>Where the pointer went down or up last: a tap aims there, wherever a mouse moves on to.</summary>
+    private Vector3 _tapPoint;
+
     /// <summary>The computer has the turn: touches and the player's stroke are ignored.</summary>
     protected virtual bool ComputerHasTurn => false;
 
@@ -369,12 +372,13 @@ public abstract class BallArmBase : Component
             prevTouchTime = (float)Time.RealTimeSinceStart;
             SwitchUIInteractive(false);
             adjustBallArm = true;
-            currentTouchPoint = prevTouchPoint = PointerTablePoint();
+            currentTouchPoint = prevTouchPoint = _tapPoint = PointerTablePoint();
         }
         else if (Input.PointerUp)
         {
             SwitchUIInteractive(true);
             adjustBallArm = false;
+            _tapPoint = PointerTablePoint();
         }
 
         AdjustBallArm(adjustBallArm);
@@ -445,7 +449,7 @@ public abstract class BallArmBase : Component
 
         if ((float)Time.RealTimeSinceStart - prevTouchTime < touchDelta && Vector3.Distance(prevTouchPoint, currentTouchPoint) < 0.04f)
         {
-            Vector3 p = PointerTablePoint();
+            Vector3 p = _tapPoint;
             if (Vector3.Distance(p, whiteBall.Position) > 0.6f)
             {
                 ballArm.LookAt(p);
@@ -501,8 +505,10 @@ public abstract class BallArmBase : Component
             return;
         }
 
-        currentFactor = Math.Clamp(currentFactor + 0.005f, 0f, rotateFactor);
-        ballArm.Rotate(Vector3.UnitY, sign * currentFactor, Space.Self);
+        // The steps are per frame at 60 frames a second; other frame rates scale them by the frame's time.
+        float frames = Time.UnscaledDeltaTime * 60f;
+        currentFactor = Math.Clamp(currentFactor + (0.005f * frames), 0f, rotateFactor);
+        ballArm.Rotate(Vector3.UnitY, sign * currentFactor * frames, Space.Self);
         CalculateUtil();
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 using Game.Core;
 using Game.Shell;
@@ -7,11 +8,17 @@ namespace Game.Table;
 /// <summary>The ball arm of the eight-ball scenes: it also opens the scene with the Ready panel or the help, and strokes for the computer.</summary>
 public sealed class BallArmControl : BallArmBase
 {
-    public static BallArmControl? instance;
+    private static readonly PerRuntime<BallArmControl?> Current = new();
+
+    public static BallArmControl? instance
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
 
     public SceneMask? sceneMask;
     public CanvasGroup? panel_Ready;
-    public Engine.Core.SceneObject? imageHelpObj;
+    public SceneObject? imageHelpObj;
 
     protected override bool ComputerHasTurn => _gameManager.currentIsComputer;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
@@ -6,7 +5,6 @@ using Engine.Bodies;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
-using Engine.Tasks;
 using Game.Core;
 using Game.Shell;
 
@@ -50,6 +48,9 @@ public sealed class WhiteBallController : Component
     private AudioManager _audioManager = null!;
     private GameManager _gameManager = null!;
 
+    /// <summary>The white ball has touched the aimed ball in this shot; only then is the correction made.</summary>
+    private bool _touchedTarget;
+
     public static bool IsCushion(string name) => name is "Top" or "Bottom" or "Right" or "Left";
 
     public void StrokeBall()
@@ -64,6 +65,7 @@ public sealed class WhiteBallController : Component
     {
         this.needCalcDirection = needCalcDirection;
         targetBall = go;
+        _touchedTarget = false;
         if (needCalcDirection && go is not null)
         {
             targetDirection = direction;
@@ -180,6 +182,7 @@ public sealed class WhiteBallController : Component
             return;
         }
 
+        CheckAimedDistance();
         tempCurrentPosition = _transform.Position;
         tempCurrentVelocity = _rigidbody.Velocity;
         if (tempCurrentPosition.Y > GameManager.originY)
@@ -208,24 +211,6 @@ public sealed class WhiteBallController : Component
         _rigidbody.Velocity = tempCurrentVelocity * Util.velocityScale;
     }
 
-    protected override void OnLateFrame()
-    {
-        if (targetBall is null || !needCalcDirection || _gameManager.CurrentGameState != GameState.IsCheckBall)
-        {
-            return;
-        }
-
-        float d = Vector3.Distance(_transform.Position, targetBall.Transform.Position);
-        if (d > previousDistance + 0.0001f)
-        {
-            StartTask(ImpactCorrection());
-        }
-        else
-        {
-            previousDistance = d;
-        }
-    }
-
     protected override void OnContactEnter(Contact contact)
     {
         if (contact.OtherBody is { } body && body.SceneObject.CompareTag("Ball"))
@@ -246,7 +231,8 @@ public sealed class WhiteBallController : Component
             PlayContact(hitBallAudio, 5f);
             if (targetBall is not null && body.SceneObject == targetBall)
             {
-                StartTask(ImpactCorrection());
+                _touchedTarget = true;
+                ImpactCorrection();
             }
         }
         else if (IsCushion(contact.Other.Name))
@@ -262,7 +248,8 @@ public sealed class WhiteBallController : Component
                 if (Vector3.DistanceSquared(_transform.Position, targetBall.Transform.Position) <= 1.02f)
                 {
                     collidingSecondObject = targetBall.GetComponent<BallController>()?.ballNumber ?? 0;
-                    StartTask(ImpactCorrection());
+                    _touchedTarget = true;
+                    ImpactCorrection();
                 }
                 else
                 {
@@ -284,6 +271,12 @@ public sealed class WhiteBallController : Component
         if (targetBall is not null && body.SceneObject == targetBall)
         {
             collidingObject = targetBall.GetComponent<BallController>()?.ballNumber ?? 0;
+            if (_gameManager.CurrentGameState == GameState.IsCheckBall)
+            {
+                // A shot from a ball already touching the aimed one may bring no new contact.
+                _touchedTarget = true;
+                ImpactCorrection();
+            }
         }
         else if (targetBall is not null)
         {
@@ -316,7 +309,8 @@ public sealed class WhiteBallController : Component
     {
         if (Input.TouchCount == 0)
         {
-            if ((float)Time.RealTimeSinceStart - prevTouch < 0.1f)
+            // The spot must be free now, not only at the last touch on the ball.
+            if ((float)Time.RealTimeSinceStart - prevTouch < 0.1f && ArrowColor() == ArrowFree)
             {
                 arrow?.SetActive(false);
                 SetTrigger(false);
@@ -358,19 +352,46 @@ public sealed class WhiteBallController : Component
         {
             AdjustWhiteBallPosition();
         }
+
+        FollowWithArrow();
     }
 
-    private IEnumerator ImpactCorrection()
+    /// <summary>
+    /// Once the white ball moves away from the aimed ball, the correction is due now; a ball passed by
+    /// untouched is left alone. Run on the physics step, so the outcome does not depend on how frames fall.
+    /// </summary>
+    private void CheckAimedDistance()
     {
-        yield return Wait.EndOfFrame();
+        if (targetBall is null || !needCalcDirection || _gameManager.CurrentGameState != GameState.IsCheckBall)
+        {
+            return;
+        }
+
+        float d = Vector3.Distance(_transform.Position, targetBall.Transform.Position);
+        if (d > previousDistance + 0.0001f)
+        {
+            ImpactCorrection();
+        }
+        else
+        {
+            previousDistance = d;
+        }
+    }
+
+    /// <summary>
+    /// Gives the aimed ball the part of the summed velocity along the guide line, at most once a shot and
+    /// right after the physics step that resolved the contact.
+    /// </summary>
+    private void ImpactCorrection()
+    {
         if (targetBall is null || !needCalcDirection)
         {
-            yield break;
+            return;
         }
 
         needCalcDirection = false;
         RigidBody? aimed = targetBall.GetComponent<RigidBody>();
-        if (aimed is not null)
+        if (aimed is not null && _touchedTarget)
         {
             currentVelocity = _rigidbody.Velocity + aimed.Velocity;
             angleOfDirection = MathUtil.Angle(currentVelocity, targetDirection);
@@ -406,6 +427,16 @@ public sealed class WhiteBallController : Component
         if (sphere is not null)
         {
             sphere.IsTrigger = trigger;
+        }
+    }
+
+    /// <summary>The arrow stands over the ball wherever it is moved, at the height it was shown at.</summary>
+    private void FollowWithArrow()
+    {
+        if (arrow is not null)
+        {
+            Vector3 p = _transform.Position;
+            arrow.Transform.Position = new Vector3(p.X, arrow.Transform.Position.Y, p.Z);
         }
     }
 

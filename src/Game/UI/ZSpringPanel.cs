@@ -19,7 +19,13 @@ public class ZSpringPanel : Component
     public delegate void OnFinished();
 
     /// <summary>The spring that is running, if any.</summary>
-    public static ZSpringPanel? current { get; private set; }
+    private static readonly PerRuntime<ZSpringPanel?> Current = new();
+
+    public static ZSpringPanel? current
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     // Taken on first use: the opening jump can come before the panel's first frame.
     private Transform Trans => mTrans ??= Transform;

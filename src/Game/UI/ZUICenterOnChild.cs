@@ -71,9 +71,13 @@ public class ZUICenterOnChild : Component
             return;
         }
 
-        if (index < lightPoint.Length && lightPoint[index] is { IsDestroyed: false } light)
+        // Exactly one light, the page's, whether or not the lights form a group.
+        for (int i = 0; i < lightPoint.Length; i++)
         {
-            light.isOn = true;
+            if (lightPoint[i] is { IsDestroyed: false } light)
+            {
+                light.isOn = i == index;
+            }
         }
 
         centerPageIndex = index;

@@ -6,7 +6,7 @@ namespace Game.UI;
 
 /// <summary>
 /// UI sounds played through one shared source on the scene's audio listener, at the stored UI
-/// sound volume. The memory below belongs to one runtime and starts afresh with the next.
+/// sound volume. What they remember is kept per runtime.
 /// </summary>
 public static partial class ZUITools
 {
@@ -15,35 +15,32 @@ public static partial class ZUITools
     private const float AudibleVolume = 0.01f;
     private const int UiSoundPriority = 50;
 
-    private static Runtime? mRuntime;
-    private static AudioListener? mListener;
-    private static bool mLoaded;
-    private static float mGlobalVolume = 1f;
-    private static float mLastTimestamp;
-    private static AudioClip? mLastClip;
+    private static readonly PerRuntime<SoundMemory> Memory = new(static () => new SoundMemory());
 
     /// <summary>The UI sound volume, read from the stored "Sound" on first use and stored when changed.</summary>
     public static float soundVolume
     {
         get
         {
-            Runtime runtime = SoundRuntime();
-            if (!mLoaded)
+            Runtime runtime = CurrentRuntime;
+            SoundMemory m = Memory.Get(runtime);
+            if (!m.Loaded)
             {
-                mLoaded = true;
-                mGlobalVolume = runtime.Settings.GetFloat(KeySound, 1f);
+                m.Loaded = true;
+                m.GlobalVolume = runtime.Settings.GetFloat(KeySound, 1f);
             }
 
-            return mGlobalVolume;
+            return m.GlobalVolume;
         }
 
         set
         {
-            Runtime runtime = SoundRuntime();
-            if (mGlobalVolume != value)
+            Runtime runtime = CurrentRuntime;
+            SoundMemory m = Memory.Get(runtime);
+            if (m.GlobalVolume != value)
             {
-                mLoaded = true;
-                mGlobalVolume = value;
+                m.Loaded = true;
+                m.GlobalVolume = value;
                 runtime.Settings.SetFloat(KeySound, value);
             }
         }
@@ -59,32 +56,33 @@ public static partial class ZUITools
     /// </summary>
     public static AudioSource? PlaySound(AudioClip? clip, float volume, float pitch)
     {
-        Runtime runtime = SoundRuntime();
+        Runtime runtime = CurrentRuntime;
+        SoundMemory m = Memory.Get(runtime);
         float t = (float)runtime.Time.UnscaledTime;
-        if (clip == mLastClip && t < mLastTimestamp + RepeatInterval)
+        if (clip == m.LastClip && t < m.LastTimestamp + RepeatInterval)
         {
             return null;
         }
 
-        mLastClip = clip;
-        mLastTimestamp = t;
+        m.LastClip = clip;
+        m.LastTimestamp = t;
         float v = soundVolume * volume;
         if (v <= AudibleVolume || clip is null)
         {
             return null;
         }
 
-        if (!GetActive(mListener))
+        if (!GetActive(m.Listener))
         {
-            mListener = runtime.FindFirst<AudioListener>() ?? AddListenerToCamera(runtime);
+            m.Listener = runtime.FindFirst<AudioListener>() ?? AddListenerToCamera(runtime);
         }
 
-        if (mListener is null || !GetActive(mListener))
+        if (m.Listener is not { } listener || !GetActive(listener))
         {
             return null;
         }
 
-        AudioSource source = mListener.GetComponent<AudioSource>() ?? mListener.SceneObject.AddComponent<AudioSource>();
+        AudioSource source = listener.GetComponent<AudioSource>() ?? listener.SceneObject.AddComponent<AudioSource>();
         source.Priority = UiSoundPriority;
         source.Pitch = pitch;
         source.PlayOneShot(clip, v);
@@ -97,19 +95,17 @@ public static partial class ZUITools
         return camera?.SceneObject.AddComponent<AudioListener>();
     }
 
-    private static Runtime SoundRuntime()
+    /// <summary>What the UI sounds remember, once per runtime.</summary>
+    private sealed class SoundMemory
     {
-        Runtime runtime = CurrentRuntime;
-        if (runtime != mRuntime)
-        {
-            mRuntime = runtime;
-            mListener = null;
-            mLoaded = false;
-            mGlobalVolume = 1f;
-            mLastTimestamp = 0f;
-            mLastClip = null;
-        }
+        public AudioListener? Listener { get; set; }
 
-        return runtime;
+        public bool Loaded { get; set; }
+
+        public float GlobalVolume { get; set; } = 1f;
+
+        public float LastTimestamp { get; set; }
+
+        public AudioClip? LastClip { get; set; }
     }
 }

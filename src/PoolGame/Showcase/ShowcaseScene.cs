@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
+using Game.Scenes.Table;
 
 namespace PoolGame.Showcase;
 
@@ -16,16 +17,16 @@ internal static class ShowcaseScene
 {
     public const string Name = "Showcase";
 
-    public const float BallY = 1.4f;
-    public const float FeltY = 0.9f;
-    public static readonly Vector3 WhiteBall = new(-6.5f, BallY, 0f);
-    public static readonly Vector3 RingCentre = new(-0.7f, FeltY + 0.02f, 4.5f);
+    public const float BallY = TableGeometry.BallY;
+    public const float FeltY = TableGeometry.ClothY;
+    public static readonly Vector3 WhiteBall = TableGeometry.WhiteBallSpot;
+    public static readonly Vector3 RingCentre = new(TableGeometry.CenterX, FeltY + 0.02f, 4.5f);
     public static readonly Color FeltColour = Color.FromBytes(38, 120, 70);
 
-    private const float Left = -14.35f;
-    private const float Right = 12.95f;
-    private const float Half = 6.95f;
-    private const float RailWidth = 1.2f;
+    private const float Left = TableGeometry.LeftFace;
+    private const float Right = TableGeometry.RightFace;
+    private const float Half = TableGeometry.TopFace;
+    private const float RailWidth = TableGeometry.RailWidth;
 
     private static readonly Color[] BallColours =
     [
@@ -52,7 +53,7 @@ internal static class ShowcaseScene
     {
         SceneObject cam = runtime.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(-0.7f, 30f, 0f);
+        cam.Transform.Position = new Vector3(TableGeometry.CenterX, 30f, 0f);
         cam.Transform.Rotation = MathUtil.Euler(90f, 0f, 0f);
         cam.AddComponent(new Camera { Orthographic = true, OrthographicSize = 10.5f, BackgroundColor = Color.FromBytes(20, 22, 28) });
     }

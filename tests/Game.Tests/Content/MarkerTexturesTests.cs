@@ -63,6 +63,17 @@ public class MarkerTexturesTests
         Assert.True(cross < beside - 0.2f, $"the cross hair ({cross}) does not stand out from the face ({beside})");
     }
 
+    [Theory]
+    [InlineData(-0.3f, 0.23f)]
+    [InlineData(-0.3f, -0.23f)]
+    [InlineData(-0.86f, 0f)]
+    public void The_arrow_has_a_dark_rim_round_its_white_face(float x, float y)
+    {
+        Color rim = TextureProbe.At(MarkerTextures.Arrow(), x, y);
+
+        Assert.True(rim.A > 0.9f && TextureProbe.Luminance(rim) < 0.3f, $"the rim is {rim}");
+    }
+
     [Fact]
     public void The_dot_is_red()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Bodies;
 using Engine.Core;
 using Game.Core;
 using Game.Table;

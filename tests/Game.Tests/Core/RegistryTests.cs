@@ -76,6 +76,26 @@ public sealed class RegistryTests : IDisposable
     }
 
     [Fact]
+    public void AMarkerStaysAboveTheClothAndComesBackWhitePulseAfterPulse()
+    {
+        Ball(3, new Vector3(1f, 1.4f, 0f));
+        _game.Gm.ShowCircle(true);
+        Engine.Rendering.MeshRenderer ring = _game.Gm.circleList[0].GetComponentInChildren<Engine.Rendering.MeshRenderer>()!;
+        int shown = 0;
+        const int frames = 60 * 8;
+        for (int i = 0; i < frames; i++)
+        {
+            _game.Step();
+            float y = ring.Transform.Position.Y;
+            Assert.True(y > Game.Scenes.Table.TableGeometry.ClothY, $"the ring sank to y = {y} at frame {i}");
+            shown += ring.Material.Color.A > 0.5f ? 1 : 0;
+        }
+
+        // Each pulse fades out and the next starts white again: visible for a good part of every cycle.
+        Assert.InRange(shown, frames / 4, frames);
+    }
+
+    [Fact]
     public void MarkersGoOnTheGroupOrOnTheBlackBallOnceTheGroupIsCleared()
     {
         Ball(1, new Vector3(1f, 1.4f, 0f));

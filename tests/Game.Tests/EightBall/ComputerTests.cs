@@ -130,6 +130,41 @@ public sealed class ComputerTests : IDisposable
         Assert.Equal(1, strokes);
     }
 
+    /// <summary>The computer's ball in hand on a blocked spot, nudging; then the game is paused, or paused and restarted.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseFreezesTheComputersBallInHandAndARestartCancelsIt(bool restart)
+    {
+        Layout((3, -6.5f, 0.3f), (12, 5f, 5f));
+        _m.Referee.currentIsPlayerOne = false;
+        _m.Gm.currentIsComputer = true;
+        _m.Gm.CurrentGameState = GameState.IsAdjustWhiteBall;
+        _m.Gm.setWhiteBallAdjust!();
+        _m.Game.Step(3);
+        int strokes = 0;
+        _m.Gm.strokeBall += () => strokes++;
+        Cpu.CalculateTargetBall(true, true, true);
+        _m.Game.Step(5);
+
+        _m.Gm.PrevGameState = _m.Gm.CurrentGameState;
+        _m.Gm.CurrentGameState = GameState.Pause;
+        float x = _m.White.Transform.Position.X;
+        _m.Game.Step(120);
+        Assert.Equal(x, _m.White.Transform.Position.X);
+        Assert.Equal(0, strokes);
+
+        if (restart)
+        {
+            _m.Gm.restartGame!();
+            _m.Game.Step(600);
+            Assert.Equal(0, strokes);
+            Assert.False(_m.Gm.currentIsComputer);
+            Assert.Equal(GameState.IsAdjustBallArm, _m.Gm.CurrentGameState);
+            Assert.Equal(-6.5f, _m.White.Transform.Position.X, 3);
+        }
+    }
+
     [Fact]
     public void ABallFrozenAgainstTheWhiteBallIsStillAShot()
     {

@@ -17,6 +17,17 @@ public class GameOverPanelTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningAMatchPlaysNoEndOfMatchSound(bool vsComputer)
+    {
+        using var m = new MatchFixture(vsComputer);
+        m.Game.Step(60);
+        Assert.DoesNotContain(m.Game.Host.Platform.Audio.Played, p => p.Clip is "win" or "fail");
+        Assert.False(m.Referee.gameOverPanel!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true, "win")]
     [InlineData(false, "fail")]
     public void AgainstTheComputerTheSoundAndTheMarkFollowTheWinner(bool humanWins, string clip)

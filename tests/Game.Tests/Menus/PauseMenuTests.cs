@@ -1,4 +1,3 @@
-using Engine.Core;
 using Game.Core;
 using Game.Scenes;
 using Game.Shell;

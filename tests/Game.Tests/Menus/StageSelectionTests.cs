@@ -1,4 +1,3 @@
-using Engine.UI;
 using Game.Menus;
 using Game.Modes.Arcade;
 using Game.Scenes;

@@ -47,6 +47,15 @@ public sealed class HelpOverlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(EightBallSceneBuilder.TwoPeopleScene)]
+    [InlineData(EightBallSceneBuilder.VSComputerScene)]
+    public void TheFirstTimeHelpAsksTheHostToHideTheBanner(string scene)
+    {
+        Open(scene);
+        Assert.Contains(_game.Runtime.Log.Entries, e => e.Message.EndsWith(">>ShowBanner:False", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.VSComputerScene)]
     [InlineData(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.TwoPeopleScene)]
     public void LeavingTheHelpHandsOverToPlayAndNoMatchShowsItAgain(string first, string second)

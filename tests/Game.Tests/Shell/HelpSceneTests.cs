@@ -17,6 +17,13 @@ public sealed class HelpSceneTests : IDisposable
     private HelpSceneControl Help => _game.Runtime.FindFirst<HelpSceneControl>()!;
 
     [Fact]
+    public void OpeningTheHelpAsksTheHostToHideTheBanner()
+    {
+        Open();
+        Assert.Contains(_game.Runtime.Log.Entries, e => e.Message.EndsWith(">>ShowBanner:False", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NextTurnsThePagesAndAgainShowsOnlyOnTheLastPage()
     {
         Open();

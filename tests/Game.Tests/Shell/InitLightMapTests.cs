@@ -4,15 +4,12 @@ using Game.Shell;
 
 namespace Game.Tests.Shell;
 
-public sealed class InitLightMapTests : IDisposable
+public sealed class InitLightMapTests
 {
-    public void Dispose() => GameSetup.DevMode = false;
-
     [Fact]
     public void InDevModeTheTwoButtonsReplaceTheScenesLightMaps()
     {
-        GameSetup.DevMode = true;
-        using var game = new GameHost(GameSetup.FirstScene);
+        using var game = new GameHost(GameSetup.FirstScene, before: _ => GameSetup.DevMode = true);
         InitLightMap aid = game.Runtime.FindFirst<InitLightMap>()!;
         game.Step();
         Assert.Equal(["green", "red"], game.Runtime.Gui.Buttons.Select(b => b.Label));

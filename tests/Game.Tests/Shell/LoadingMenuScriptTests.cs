@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Game.Host;
 using Game.Shell;
 
 namespace Game.Tests.Shell;

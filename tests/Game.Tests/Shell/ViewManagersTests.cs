@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Engine.Core;
 using Game.Scenes;
 using Game.Shell.Views;
 using static Game.Shell.Views.ResMgr;

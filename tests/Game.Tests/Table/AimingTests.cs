@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Bodies;
 using Game.Core;
 
 namespace Game.Tests.Table;
@@ -56,6 +57,29 @@ public sealed class AimingTests : IDisposable
         Assert.Equal(0f, _t.ArmYaw(), 1);
     }
 
+    [Theory]
+    [InlineData(-2f, 4f)]
+    [InlineData(3f, -5f)]
+    public void AClickAimsAtThePointClickedWhereverTheMouseGoesNext(float x, float z)
+    {
+        Vector2 at = _t.At(x, z);
+        _t.Input.PointerDown(at);
+        _t.Game.Step();
+        _t.Input.PointerUp(at);
+        _t.Game.Step();
+
+        // On towards the power slider within the tap time, button up.
+        for (int i = 1; i <= 8; i++)
+        {
+            _t.Input.MovePointer(Vector2.Lerp(at, GameHost.Canvas(-585f, 0f), i / 8f));
+            _t.Game.Step();
+        }
+
+        Vector3 w = _t.White.Transform.Position;
+        float expected = MathF.Atan2(x - w.X, z - w.Z) * 57.29578f;
+        Assert.Equal(expected, _t.ArmYaw(), 1);
+    }
+
     [Fact]
     public void HoldingAFineTurnButtonAcceleratesUpToItsLargestStep()
     {
@@ -82,6 +106,67 @@ public sealed class AimingTests : IDisposable
         Assert.Equal(before, _t.ArmYaw(), 3);
         Assert.InRange(_t.Arm.sliderPower.Value, 0.2f, 0.3f);
         Assert.Equal(GameState.IsAdjustBallArm, _t.Gm.CurrentGameState);
+    }
+
+    /// <summary>Ball 3 close in front of the white ball, ball 9 on the aim line far behind it.</summary>
+    [Theory]
+    [InlineData(1.0f, 0f)]
+    [InlineData(1.2f, 0f)]
+    [InlineData(1.5f, 0.3f)]
+    [InlineData(1.3f, -0.6f)]
+    [InlineData(2.5f, 0.8f)]
+    public void TheGuideStopsAtTheNearestBallEvenWhenItTouchesTheWhiteBall(float ahead, float aside)
+    {
+        using var t = new TableFixture($"<root><ball id=\"1\" ballNumber=\"3\" positionX=\"{-6.5f + ahead}\" positionZ=\"{aside}\" /><ball id=\"1\" ballNumber=\"9\" positionX=\"3\" positionZ=\"0\" /></root>");
+        t.Arm.ballArm.LookAt(new Vector3(10f, 1.4f, 0f));
+        t.Arm.CalculateUtil();
+
+        Vector3 three = t.Ball(3).Transform.Position;
+        Assert.Same(t.Ball(3), t.Arm.targetBall);
+        Assert.Same(t.Ball(3), t.White.targetBall);
+        Vector3 ghost = t.Arm.virtualBall.Position;
+        Assert.Equal(1f, Vector3.Distance(ghost, three), 2);
+        Assert.Equal(0f, ghost.Z, 3);
+        Assert.InRange(ghost.X, -6.52f, three.X);
+    }
+
+    [Theory]
+    [InlineData(1.2f, 0.6f)]
+    [InlineData(1.3f, -0.5f)]
+    public void AStrokeAtACloseBallNeverMovesTheBallBehindIt(float ahead, float aside)
+    {
+        using var t = new TableFixture($"<root><ball id=\"1\" ballNumber=\"3\" positionX=\"{-6.5f + ahead}\" positionZ=\"{aside}\" /><ball id=\"1\" ballNumber=\"9\" positionX=\"3\" positionZ=\"0\" /></root>");
+        t.Arm.ballArm.LookAt(new Vector3(10f, 1.4f, 0f));
+        t.Arm.CalculateUtil();
+        Vector3 nine = t.Ball(9).Transform.Position;
+
+        t.Strike(0.05f);
+        t.StepUntilRest();
+
+        Assert.Equal(nine, t.Ball(9).Transform.Position);
+        Assert.Equal(3, t.White.collidingObject);
+        Assert.NotEqual(new Vector3(-6.5f + ahead, 1.4f, aside), t.Ball(3).Transform.Position);
+    }
+
+    [Fact]
+    public void TheCorrectionLeavesAnAimedBallThatTheWhiteBallPassesBy()
+    {
+        using var t = new TableFixture("<root><ball id=\"1\" ballNumber=\"2\" positionX=\"0\" positionZ=\"1.3\" /></root>");
+        RigidBody two = t.Ball(2).GetComponent<RigidBody>()!;
+        Vector3 before = two.Transform.Position;
+        t.Arm.ballArm.LookAt(new Vector3(10f, 1.4f, 0f));
+        t.Arm.CalculateUtil();
+        Assert.Null(t.Arm.targetBall);
+
+        // As if the guide had named ball 2: the white ball rolls past it without a touch.
+        t.Gm.CurrentGameState = GameState.IsCheckBall;
+        t.White.SetCollisionParameter(t.Ball(2), Vector3.UnitX, true);
+        t.WhiteBody.Velocity = new Vector3(12f, 0f, 0f);
+        t.Game.Step(240);
+
+        Assert.Equal(before, two.Transform.Position);
+        Assert.Equal(Vector3.Zero, two.Velocity);
+        Assert.Null(t.White.targetBall);
     }
 
     public void Dispose() => _t.Dispose();

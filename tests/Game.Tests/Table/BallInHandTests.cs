@@ -42,6 +42,21 @@ public sealed class BallInHandTests : IDisposable
         Assert.True(_t.White.NeedCalcWhiteBallPosition());
     }
 
+    [Theory]
+    [InlineData(-3f, 2f, 20)]
+    [InlineData(-10f, -4f, 200)]
+    public void TheArrowFollowsTheBallWhileItIsMoved(float x, float z, int frames)
+    {
+        _t.Input.PointerDown(_t.At(x, z));
+        _t.Game.Step(frames);
+        Vector3 ball = _t.White.Transform.Position;
+        Vector3 arrow = _t.White.arrow!.Transform.Position;
+        Assert.NotEqual(-6.5f, ball.X, 2);
+        Assert.Equal(ball.X, arrow.X, 4);
+        Assert.Equal(ball.Z, arrow.Z, 4);
+        Assert.Equal(3.6f, arrow.Y, 4);
+    }
+
     [Fact]
     public void ABlockedSpotTurnsTheArrowRedAndCannotBeConfirmed()
     {
@@ -75,6 +90,29 @@ public sealed class BallInHandTests : IDisposable
         Assert.True(_t.Arm.ballArm.SceneObject.ActiveSelf);
         Assert.Equal(GameState.IsAdjustBallArm, _t.Gm.CurrentGameState);
         Assert.Equal(1.4f, _t.Game.StepUntil(() => _t.White.Transform.Position.Y <= 1.4f, 10) ? 1.4f : _t.White.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void ASpotThatTurnedBlockedSinceTheLastTouchCannotBeConfirmed()
+    {
+        int returns = 0;
+        _t.Gm.reductionBallArm += () => returns++;
+        _t.White.Transform.Position = new Vector3(-1.1f, 1.5f, 0f);
+        _t.Game.Step();
+        _t.Input.PointerDown(_t.At(-1.1f, 0f));
+        _t.Game.Step(3);
+        Assert.Equal(Color.White, ArrowColor);
+
+        // The ball ends up on ball 1 while the finger still rests on it, and the finger lifts at once.
+        _t.White.Transform.Position = new Vector3(-0.9f, 1.5f, 0f);
+        _t.Game.Step();
+        Assert.Equal(Color.Red, ArrowColor);
+        _t.Input.PointerUp();
+        _t.Game.Step(3);
+
+        Assert.Equal(0, returns);
+        Assert.True(_t.White.NeedCalcWhiteBallPosition());
+        Assert.True(_t.WhiteBody.IsKinematic);
     }
 
     public void Dispose() => _t.Dispose();

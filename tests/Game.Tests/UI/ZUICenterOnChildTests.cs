@@ -26,6 +26,24 @@ public class ZUICenterOnChildTests
     }
 
     [Theory]
+    [InlineData(-300f, 1)]
+    [InlineData(-800f, 2)]
+    [InlineData(-1600f, 3)]
+    public void AfterASwipeOnlyTheShownPagesLightIsLit(float dragBy, int page)
+    {
+        using ScrollFixture s = ScrollFixture.CreatePager(4);
+        s.Step();
+
+        s.BeginDrag();
+        s.MoveBy(new Vector2(dragBy, 0f), 10);
+        s.Step(60);
+        s.Release();
+        s.Step(120);
+
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == page), s.Lights.Select(l => l.isOn));
+    }
+
+    [Theory]
     [InlineData(-200f, -1, false, 0)]
     [InlineData(-300f, -1, false, 1)]
     [InlineData(-800f, -1, false, 2)]

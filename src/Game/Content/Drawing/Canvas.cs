@@ -78,20 +78,6 @@ internal sealed class Canvas
         }
     }
 
-    /// <summary>Removes what lies under a shape, leaving transparency (a punched hole).</summary>
-    public void Cut(Func<Vector2, float> shape, float feather = 0f)
-    {
-        float edge = PixelSize + feather;
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                float coverage = Sdf.Coverage(shape(PointAt(x, y)), edge);
-                _rgba[Index(x, y) + 3] *= 1f - coverage;
-            }
-        }
-    }
-
     public Bitmap ToBitmap()
     {
         var bitmap = new Bitmap(Width, Height);

@@ -1,10 +1,8 @@
 using System.Collections;
-using Engine;
 using Engine.Assets;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.Tasks;
-using Engine.Tweens;
 using Engine.UI;
 using Game.Core;
 using Game.Shell;
@@ -64,7 +62,13 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
     private AudioManager _audioManager = null!;
 
     /// <summary>The referee of the loaded match scene, if any.</summary>
-    public static TwoPeopleControl? Instance { get; private set; }
+    private static readonly PerRuntime<TwoPeopleControl?> CurrentInstance = new();
+
+    public static TwoPeopleControl? Instance
+    {
+        get => CurrentInstance.Value;
+        private set => CurrentInstance.Value = value;
+    }
 
     /// <summary>The shooter plays the solid balls.</summary>
     private bool ShooterIsSolid => playerOneIsSolid == currentIsPlayerOne;

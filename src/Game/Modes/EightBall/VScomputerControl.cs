@@ -50,7 +50,8 @@ public sealed class VScomputerControl : Component
             {
                 Transform w = whiteBallController.Transform;
                 float x = NudgedX(w.Position.X);
-                Runtime.Tweens.MoveLocalX(w, x, 0.2f).SetUnscaled().SetTarget(this).OnComplete(() => CalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
+                // On game time, so a pause holds the ball where it is.
+                Runtime.Tweens.MoveLocalX(w, x, 0.2f).SetTarget(this).OnComplete(() => CalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
                 return;
             }
 
@@ -151,8 +152,13 @@ public sealed class VScomputerControl : Component
         }
     }
 
-    /// <summary>Cancels a turn that is still turning or setting the power.</summary>
-    public void ResetGameState() => DestroyTweener();
+    /// <summary>Cancels whatever turn is pending: the nudging of a ball in hand, its placing, the turn and the power.</summary>
+    public void ResetGameState()
+    {
+        Runtime.Tweens.Kill(this);
+        StopAllTasks();
+        DestroyTweener();
+    }
 
     public void DestroyTweener()
     {

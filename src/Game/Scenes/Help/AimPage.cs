@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
-using Engine.UI;
 using Game.Scenes.Menus;
 
 namespace Game.Scenes.Help;
@@ -28,7 +27,7 @@ internal static class AimPage
         HelpArt.Ball(rt, table, new Vector2(150f, -50f), 11);
         HelpArt.Ball(rt, table, new Vector2(190f, -4f), 13);
         HelpArt.Dots(rt, table, white + new Vector2(r + 8f, 0f), ghost - new Vector2(r + 4f, 0f), 11f, 5f, HelpArt.GuideWhite);
-        HelpArt.Dots(rt, table, target + (toPocket * (r + 8f)), pocket - (toPocket * 12f), 11f, 5f, HelpArt.GuideGold);
+        HelpArt.Dots(rt, table, target + (toPocket * (r + 8f)), pocket - (toPocket * 12f), 11f, 5f, Theme.Gold.WithAlpha(0.95f));
         HelpArt.Ghost(rt, table, ghost);
         HelpArt.Ball(rt, table, target, 3);
         HelpArt.Ball(rt, table, white, 0);

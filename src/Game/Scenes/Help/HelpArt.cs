@@ -13,7 +13,6 @@ internal static class HelpArt
     public const float BallSize = 24f;
 
     public static readonly Color GuideWhite = new(1f, 1f, 1f, 0.9f);
-    public static readonly Color GuideGold = new(0.98f, 0.76f, 0.25f, 0.95f);
 
     public static Image Ball(Runtime rt, Transform parent, Vector2 at, int number, float size = BallSize) =>
         Still(UiFactory.Picture(rt, "Ball" + number.ToString(CultureInfo.InvariantCulture), parent, at, new Vector2(size, size), Art.Sprite(rt, "Icons/Ball" + number.ToString(CultureInfo.InvariantCulture))));
@@ -62,7 +61,7 @@ internal static class HelpArt
     /// <summary>A round dark button face with an icon, as the table's controls look.</summary>
     public static Image ControlFace(Runtime rt, Transform parent, Vector2 at, float size, string icon, float iconShare = 0.6f)
     {
-        Image face = Still(UiFactory.Panel(rt, "Control", parent, at, new Vector2(size, size), new Color(0.05f, 0.07f, 0.09f, 0.9f), size * 0.5f));
+        Image face = Still(UiFactory.Panel(rt, "Control", parent, at, new Vector2(size, size), Theme.Shade(0.9f), size * 0.5f));
         face.OutlineColor = new Color(1f, 1f, 1f, 0.3f);
         face.OutlineWidth = 1.5f;
         Icon(rt, face.Transform, Vector2.Zero, size * iconShare, icon);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Core;
 using Engine.UI;
-using Game.Scenes.Menus;
 using Game.Scenes.Table;
 
 namespace Game.Scenes.Help;
@@ -29,14 +28,14 @@ internal sealed class HelpPageLayout
         _rt = rt;
         Page = UiFactory.Element(rt, "Page" + number.ToString(CultureInfo.InvariantCulture), book, Vector2.Zero, PageSize);
         Transform p = Page.Transform;
-        Image badge = UiFactory.Panel(rt, "Badge", p, new Vector2(-468f, 222f), new Vector2(50f, 50f), MenuWidgets.Gold, 25f);
+        Image badge = UiFactory.Panel(rt, "Badge", p, new Vector2(-468f, 222f), new Vector2(50f, 50f), Theme.Gold, 25f);
         badge.RaycastTarget = false;
-        UiFactory.Label(rt, "Number", badge.Transform, Vector2.Zero, new Vector2(50f, 50f), number.ToString(CultureInfo.InvariantCulture), 30f, MenuWidgets.Ink, bold: true).Shadow = false;
+        UiFactory.Label(rt, "Number", badge.Transform, Vector2.Zero, new Vector2(50f, 50f), number.ToString(CultureInfo.InvariantCulture), 30f, Theme.Ink, bold: true).Shadow = false;
         Text heading = UiFactory.Label(rt, "Title", p, new Vector2(-170f, 222f), new Vector2(520f, 50f), title, 34f, Color.White, bold: true);
         heading.Alignment = TextAlign.Left;
-        Text counter = UiFactory.Label(rt, "Counter", p, new Vector2(420f, 222f), new Vector2(120f, 40f), $"{number} / 3", 20f, MenuWidgets.Faint, bold: true);
+        Text counter = UiFactory.Label(rt, "Counter", p, new Vector2(420f, 222f), new Vector2(120f, 40f), $"{number} / 3", 20f, Theme.Faint, bold: true);
         counter.Alignment = TextAlign.Right;
-        UiFactory.Panel(rt, "Rule", p, new Vector2(0f, 186f), new Vector2(960f, 2f), MenuWidgets.Gold.WithAlpha(0.45f), 1f).RaycastTarget = false;
+        UiFactory.Panel(rt, "Rule", p, new Vector2(0f, 186f), new Vector2(960f, 2f), Theme.Gold.WithAlpha(0.45f), 1f).RaycastTarget = false;
         Picture = UiFactory.Element(rt, "Picture", p, PictureCentre, new Vector2(560f, 430f)).Transform;
         Column = UiFactory.Element(rt, "Words", p, ColumnCentre, new Vector2(ColumnWidth, 430f)).Transform;
     }

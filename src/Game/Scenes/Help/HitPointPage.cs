@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.UI;
 using Engine;
 using Game.Scenes.Table;
 
@@ -18,7 +17,7 @@ internal static class HitPointPage
 
         HelpArt.ControlFace(rt, p, new Vector2(-190f, 95f), 100f, "Textures/HitPoint", 0.74f);
         HelpArt.Note(rt, p, new Vector2(-190f, 28f), 140f, Bilingual.Pick("HIT POINT", "击球点"));
-        HelpArt.Arrow(rt, p, new Vector2(-85f, 95f), 46f, HelpArt.GuideGold);
+        HelpArt.Arrow(rt, p, new Vector2(-85f, 95f), 46f, Theme.Gold.WithAlpha(0.95f));
 
         Vector2 face = new(95f, 60f);
         const float faceSize = 240f;
@@ -27,7 +26,7 @@ internal static class HitPointPage
         Vector2 mark = face + new Vector2(-38f, -62f);
         HelpArt.Dot(rt, p, face, 26f, MarkRed.WithAlpha(0.3f));
         HelpArt.Dots(rt, p, face + new Vector2(-6f, -10f), mark + new Vector2(7f, 11f), 10f, 4f, HelpArt.GuideWhite.WithAlpha(0.7f));
-        HelpArt.Ring(rt, p, mark, 44f, HelpArt.GuideGold);
+        HelpArt.Ring(rt, p, mark, 44f, Theme.Gold.WithAlpha(0.95f));
         HelpArt.Dot(rt, p, mark, 28f, MarkRed);
         HelpArt.Note(rt, p, face + new Vector2(0f, -150f), 260f, Bilingual.Pick("drag the red mark", "拖动红点"));
 

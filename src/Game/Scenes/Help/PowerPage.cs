@@ -25,7 +25,7 @@ internal static class PowerPage
         HelpArt.Ball(rt, table, white, 0);
         HelpArt.Cue(rt, table, white - new Vector2(r + 38f, 0f), 100f, 9f);
         HelpArt.Dots(rt, table, white - new Vector2(r + 30f, 0f), white - new Vector2(r + 6f, 0f), 8f, 4f, HelpArt.GuideWhite.WithAlpha(0.5f));
-        HelpArt.Arrow(rt, table, white + new Vector2(r + 30f, 0f), 34f, HelpArt.GuideGold);
+        HelpArt.Arrow(rt, table, white + new Vector2(r + 30f, 0f), 34f, Theme.Gold.WithAlpha(0.95f));
         HelpArt.Ball(rt, table, new Vector2(95f, -10f), 5);
         HelpArt.Ball(rt, table, new Vector2(60f, 45f), 10);
         HelpArt.Note(rt, page.Picture, new Vector2(95f, -110f), 320f, Bilingual.Pick("pulled back: ready to strike", "已拉杆：可以击球"));
@@ -39,7 +39,7 @@ internal static class PowerPage
     /// <summary>The slider as the table shows it, with its handle's way from the top drawn as fading copies.</summary>
     private static void PowerBar(Runtime rt, Transform parent, Vector2 at)
     {
-        Color accent = MenuWidgets.Gold;
+        Color accent = Theme.Gold;
         UiFactory.Panel(rt, "PowerBack", parent, at + new Vector2(0f, 10f), new Vector2(96f, 410f), new Color(0.05f, 0.07f, 0.09f, 0.72f), 24f).RaycastTarget = false;
         UiFactory.Label(rt, "PowerLabel", parent, at + new Vector2(0f, 190f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, accent, bold: true);
 

@@ -19,7 +19,7 @@ internal static class LevelView
     public static void Build(Runtime rt, Transform root, MainMenuScript menu, SceneMask mask)
     {
         SceneObject stage = UiFactory.Element(rt, "stage", root, Vector2.Zero, new Vector2(1280f, 720f));
-        Text title = UiFactory.Label(rt, "Title", stage.Transform, new Vector2(0f, 277f), new Vector2(500f, 60f), Bilingual.Pick("CHOOSE A TABLE", "选择关卡"), 34f, MainMenuSceneBuilder.Gold, bold: true);
+        Text title = UiFactory.Label(rt, "Title", stage.Transform, new Vector2(0f, 277f), new Vector2(500f, 60f), Bilingual.Pick("CHOOSE A TABLE", "选择关卡"), 34f, Theme.Gold, bold: true);
 
         Transform content = MenuPager.View(rt, stage.Transform, "LevelView", new Vector2(0f, -30f), new Vector2(1000f, 480f), 2, Spacing);
         Transform pageOne = Page(rt, content, "pageOne", 0f);
@@ -64,8 +64,8 @@ internal static class LevelView
     {
         SceneObject cell = rt.CreateObject("LevelCell");
         cell.AddComponent<UIRect>().Size = new Vector2(150f, 126f) / 1.5f;
-        Color face = kind == LevelKind.Locked ? new Color(0.2f, 0.22f, 0.24f, 0.9f) : MainMenuSceneBuilder.Panel;
-        var image = cell.AddComponent(new Image { Color = face, CornerRadius = 16f, OutlineColor = kind == LevelKind.New ? MainMenuSceneBuilder.Gold : new Color(1f, 1f, 1f, 0.35f), OutlineWidth = 2f });
+        Color face = kind == LevelKind.Locked ? new Color(0.2f, 0.22f, 0.24f, 0.9f) : Theme.Panel;
+        var image = cell.AddComponent(new Image { Color = face, CornerRadius = 16f, OutlineColor = kind == LevelKind.New ? Theme.Gold : new Color(1f, 1f, 1f, 0.35f), OutlineWidth = 2f });
         cell.Transform.LocalScale = new Vector3(1.5f);
         if (kind == LevelKind.Locked)
         {
@@ -80,7 +80,7 @@ internal static class LevelView
         {
             Image starBack = UiFactory.Picture(rt, "StarBack" + i, cell.Transform, new Vector2(-26f + (i * 26f), -26f), new Vector2(22f, 22f), rt.Assets.TryLoad<Sprite>("Icons/StarEmpty"), new Color(1f, 1f, 1f, 0.45f));
             starBack.RaycastTarget = false;
-            Image star = UiFactory.Picture(rt, "Star" + i, cell.Transform, new Vector2(-26f + (i * 26f), -26f), new Vector2(22f, 22f), rt.Assets.TryLoad<Sprite>("Icons/Star"), MainMenuSceneBuilder.Gold);
+            Image star = UiFactory.Picture(rt, "Star" + i, cell.Transform, new Vector2(-26f + (i * 26f), -26f), new Vector2(22f, 22f), rt.Assets.TryLoad<Sprite>("Icons/Star"), Theme.Gold);
             star.RaycastTarget = false;
             stars[i] = star.SceneObject;
         }

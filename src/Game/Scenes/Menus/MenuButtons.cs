@@ -14,11 +14,11 @@ internal static class MenuButtons
     /// <summary>A wide gold button; push buttons rest at scale 1.5, so it is built at two thirds of its size.</summary>
     public static Image Pill(Runtime rt, Transform parent, string name, Vector2 at, Vector2 size, string caption, float fontSize = 26f)
     {
-        Image b = UiFactory.Panel(rt, name, parent, at, size / 1.5f, MainMenuSceneBuilder.Gold, size.Y / 3f);
+        Image b = UiFactory.Panel(rt, name, parent, at, size / 1.5f, Theme.Gold, size.Y / 3f);
         b.OutlineColor = new Color(1f, 1f, 1f, 0.55f);
         b.OutlineWidth = 2f;
         b.Transform.LocalScale = new Vector3(1.5f);
-        Text t = UiFactory.Label(rt, "Caption", b.Transform, Vector2.Zero, size / 1.5f, caption, fontSize / 1.5f, MainMenuSceneBuilder.Ink, bold: true);
+        Text t = UiFactory.Label(rt, "Caption", b.Transform, Vector2.Zero, size / 1.5f, caption, fontSize / 1.5f, Theme.Ink, bold: true);
         t.Shadow = false;
         b.SceneObject.AddComponent<ZButton>();
         return b;
@@ -27,8 +27,8 @@ internal static class MenuButtons
     /// <summary>A round dark button with an icon (or a caption when the icon is missing) and a label under it.</summary>
     public static Image Round(Runtime rt, Transform parent, string name, Vector2 at, string icon, string label)
     {
-        Image b = UiFactory.Panel(rt, name, parent, at, new Vector2(56f, 56f), MainMenuSceneBuilder.Panel, 28f);
-        b.OutlineColor = MainMenuSceneBuilder.Gold.WithAlpha(0.8f);
+        Image b = UiFactory.Panel(rt, name, parent, at, new Vector2(56f, 56f), Theme.Panel, 28f);
+        b.OutlineColor = Theme.Gold.WithAlpha(0.8f);
         b.OutlineWidth = 2f;
         b.Transform.LocalScale = new Vector3(1.5f);
         Sprite? s = rt.Assets.TryLoad<Sprite>(icon);

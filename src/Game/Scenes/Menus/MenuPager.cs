@@ -29,7 +29,7 @@ internal static class MenuPager
     public static ZToggle Light(Runtime rt, Transform parent, string name, Vector2 at, float diameter)
     {
         Image back = UiFactory.Panel(rt, name, parent, at, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.25f), diameter / 2f);
-        Image dot = UiFactory.Panel(rt, "On", back.Transform, Vector2.Zero, new Vector2(diameter, diameter), MainMenuSceneBuilder.Gold, diameter / 2f);
+        Image dot = UiFactory.Panel(rt, "On", back.Transform, Vector2.Zero, new Vector2(diameter, diameter), Theme.Gold, diameter / 2f);
         back.RaycastTarget = false;
         dot.RaycastTarget = false;
         return back.SceneObject.AddComponent(new ZToggle { graphic = dot, audioSourceType = E_AudioClip_Button.None, Interactable = false });

@@ -14,16 +14,11 @@ internal static class MenuWidgets
     /// <summary>Push buttons rest at scale 1.5 (the press shrinks them to 1.3), so they are built at two thirds of their size.</summary>
     public const float PushScale = 1.5f;
 
-    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.1f, 0.96f);
-    public static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
-    public static readonly Color Ink = new(0.12f, 0.08f, 0.02f);
-    public static readonly Color Slate = new(0.18f, 0.21f, 0.25f);
-    public static readonly Color Faint = new(1f, 1f, 1f, 0.75f);
 
     public static Image Frame(Runtime rt, string name, Transform parent, Vector2 at, Vector2 size)
     {
-        Image frame = UiFactory.Panel(rt, name, parent, at, size, PanelColor, 28f);
-        frame.OutlineColor = Gold.WithAlpha(0.85f);
+        Image frame = UiFactory.Panel(rt, name, parent, at, size, Theme.SolidPanel, 28f);
+        frame.OutlineColor = Theme.Gold.WithAlpha(0.85f);
         frame.OutlineWidth = 3f;
         return frame;
     }
@@ -40,7 +35,7 @@ internal static class MenuWidgets
     public static Image RoundButton(Runtime rt, string name, Transform parent, Vector2 at, float diameter, string icon)
     {
         float built = diameter / PushScale;
-        Image face = UiFactory.Panel(rt, name, parent, at, new Vector2(built, built), new Color(0.05f, 0.07f, 0.09f, 0.78f), built * 0.5f);
+        Image face = UiFactory.Panel(rt, name, parent, at, new Vector2(built, built), Theme.Shade(0.78f), built * 0.5f);
         face.OutlineColor = new Color(1f, 1f, 1f, 0.3f);
         face.OutlineWidth = 1.5f;
         face.Transform.LocalScale = new Vector3(PushScale);
@@ -52,12 +47,12 @@ internal static class MenuWidgets
     /// <summary>A round switch: its icon follows the state, and a gold ring marks "on".</summary>
     public static ZToggle IconToggle(Runtime rt, string name, Transform parent, Vector2 at, float diameter, string iconOn, string iconOff, string caption)
     {
-        Image back = UiFactory.Panel(rt, name, parent, at, new Vector2(diameter, diameter), Slate, diameter * 0.5f);
-        Image ring = UiFactory.Picture(rt, "Ring", back.Transform, Vector2.Zero, new Vector2(diameter + 8f, diameter + 8f), Art.Sprite(rt, "Textures/Ring"), Gold);
+        Image back = UiFactory.Panel(rt, name, parent, at, new Vector2(diameter, diameter), Theme.Slate, diameter * 0.5f);
+        Image ring = UiFactory.Picture(rt, "Ring", back.Transform, Vector2.Zero, new Vector2(diameter + 8f, diameter + 8f), Art.Sprite(rt, "Textures/Ring"), Theme.Gold);
         ring.RaycastTarget = false;
         Image icon = UiFactory.Picture(rt, "Icon", back.Transform, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), Art.Sprite(rt, iconOn));
         icon.RaycastTarget = false;
-        UiFactory.Label(rt, "Caption", back.Transform, new Vector2(0f, (-diameter * 0.5f) - 18f), new Vector2(diameter + 60f, 26f), caption, 17f, Faint, bold: true);
+        UiFactory.Label(rt, "Caption", back.Transform, new Vector2(0f, (-diameter * 0.5f) - 18f), new Vector2(diameter + 60f, 26f), caption, 17f, Theme.Faint, bold: true);
         var toggle = back.SceneObject.AddComponent(new ZToggle { graphic = ring });
         icon.SceneObject.AddComponent(new ToggleIcon { toggle = toggle, spriteOn = Art.Sprite(rt, iconOn), spriteOff = Art.Sprite(rt, iconOff) });
         return toggle;
@@ -66,8 +61,8 @@ internal static class MenuWidgets
     private static Image WideButton(Runtime rt, string name, Transform parent, Vector2 at, Vector2 size, string icon, string caption, bool primary, bool push)
     {
         Vector2 built = push ? size / PushScale : size;
-        Image face = UiFactory.Panel(rt, name, parent, at, built, primary ? Gold : Slate, built.Y * 0.5f);
-        Color ink = primary ? Ink : Color.White;
+        Image face = UiFactory.Panel(rt, name, parent, at, built, primary ? Theme.Gold : Theme.Slate, built.Y * 0.5f);
+        Color ink = primary ? Theme.Ink : Color.White;
         float iconSize = built.Y * 0.56f;
         float iconX = (-built.X * 0.5f) + (built.Y * 0.62f);
         UiFactory.Picture(rt, "Icon", face.Transform, new Vector2(iconX, 0f), new Vector2(iconSize, iconSize), Art.Sprite(rt, icon), ink).RaycastTarget = false;

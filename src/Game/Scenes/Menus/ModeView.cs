@@ -15,12 +15,12 @@ internal static class ModeView
     public static void Build(Runtime rt, Transform root, MainMenuScript menu)
     {
         SceneObject small = UiFactory.Element(rt, "imageTittleSmall", root, new Vector2(0f, 450f), new Vector2(10f, 10f));
-        Image plate = UiFactory.Panel(rt, "Plate", small.Transform, Vector2.Zero, new Vector2(420f, 74f), MainMenuSceneBuilder.Panel, 24f);
-        plate.OutlineColor = MainMenuSceneBuilder.Gold;
+        Image plate = UiFactory.Panel(rt, "Plate", small.Transform, Vector2.Zero, new Vector2(420f, 74f), Theme.Panel, 24f);
+        plate.OutlineColor = Theme.Gold;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
         menu.imageTittleS = plate;
-        Text heading = UiFactory.Label(rt, "Text", small.Transform, Vector2.Zero, new Vector2(400f, 60f), "CHOOSE A GAME", 34f, MainMenuSceneBuilder.Gold, bold: true);
+        Text heading = UiFactory.Label(rt, "Text", small.Transform, Vector2.Zero, new Vector2(400f, 60f), "CHOOSE A GAME", 34f, Theme.Gold, bold: true);
         menu.spriteTittleSmall = Bilingual.Face(plate, (heading, "选择游戏"));
         menu.imageTittleSmall = small.Transform;
 
@@ -36,12 +36,12 @@ internal static class ModeView
     private static Transform Card(Runtime rt, Transform parent, string name, float x, (string English, string Chinese) title, (string English, string Chinese) line, int ball, out Image? image, out Sprite? chinese)
     {
         var size = new Vector2(260f, 330f) / 1.5f;
-        Image card = UiFactory.Panel(rt, name, parent, new Vector2(x, 0f), size, MainMenuSceneBuilder.Panel, 20f);
-        card.OutlineColor = MainMenuSceneBuilder.Gold.WithAlpha(0.9f);
+        Image card = UiFactory.Panel(rt, name, parent, new Vector2(x, 0f), size, Theme.Panel, 20f);
+        card.OutlineColor = Theme.Gold.WithAlpha(0.9f);
         card.OutlineWidth = 2f;
         card.Transform.LocalScale = new Vector3(1.5f);
         UiFactory.Picture(rt, "Ball", card.Transform, new Vector2(0f, 40f), new Vector2(80f, 80f), rt.Assets.TryLoad<Sprite>("Icons/Ball" + ball)).RaycastTarget = false;
-        Text titleText = UiFactory.Label(rt, "Title", card.Transform, new Vector2(0f, -30f), new Vector2(170f, 30f), title.English, 18f, MainMenuSceneBuilder.Gold, bold: true);
+        Text titleText = UiFactory.Label(rt, "Title", card.Transform, new Vector2(0f, -30f), new Vector2(170f, 30f), title.English, 18f, Theme.Gold, bold: true);
         Text lineText = UiFactory.Label(rt, "Line", card.Transform, new Vector2(0f, -62f), new Vector2(170f, 40f), line.English, 10f, Color.White);
         chinese = Bilingual.Face(card, (titleText, title.Chinese), (lineText, line.Chinese));
         card.SceneObject.AddComponent<ZButton>();

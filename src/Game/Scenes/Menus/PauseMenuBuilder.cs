@@ -30,8 +30,8 @@ public static class PauseMenuBuilder
         mask.SetActive(false);
 
         Image panel = MenuWidgets.Frame(rt, "PausePanel", up, new Vector2(PanelHiddenX, PanelShown.Y), new Vector2(440f, 490f));
-        Text title = UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 200f), new Vector2(400f, 56f), "PAUSED", 44f, MenuWidgets.Gold, bold: true);
-        UiFactory.Panel(rt, "Rule", panel.Transform, new Vector2(0f, 162f), new Vector2(340f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+        Text title = UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 200f), new Vector2(400f, 56f), "PAUSED", 44f, Theme.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", panel.Transform, new Vector2(0f, 162f), new Vector2(340f, 2f), Theme.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
         var size = new Vector2(300f, 62f);
         Image resume = MenuWidgets.PushButton(rt, "Button_Resume", panel.Transform, new Vector2(0f, 100f), size, "Icons/Play", "RESUME", primary: true);
         Image restart = MenuWidgets.PushButton(rt, "Button_Restart", panel.Transform, new Vector2(0f, 22f), size, "Icons/Restart", "RESTART", primary: false);

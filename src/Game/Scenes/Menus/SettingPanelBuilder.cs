@@ -24,8 +24,8 @@ public static class SettingPanelBuilder
     {
         Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
         Transform f = frame.Transform;
-        Text title = UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, MenuWidgets.Gold, bold: true);
-        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+        Text title = UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, Theme.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), Theme.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
 
         RowLabel(rt, f, 140f, Bilingual.Pick("MUSIC", "音乐"));
         Image sound = MenuWidgets.PushButton(rt, "ButtonSound", f, new Vector2(150f, 140f), new Vector2(170f, 54f), "Icons/MusicOn", SettingPanel.textOn, primary: false);
@@ -34,7 +34,7 @@ public static class SettingPanelBuilder
         RowLabel(rt, f, 24f, Bilingual.Pick("FOLLOW CAMERA", "跟随镜头"));
         Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Camera", SettingPanel.textOff, primary: false);
 
-        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, MenuWidgets.Faint, bold: true);
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, Theme.Faint, bold: true);
         Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -103f), ClothSize, null);
         Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -103f), 60f, "Icons/Left");
         Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -103f), 60f, "Icons/Right");

@@ -13,7 +13,6 @@ namespace Game.Scenes.Menus;
 /// </summary>
 public static class TablePicture
 {
-    private static readonly Color CushionColor = new(0.09f, 0.36f, 0.2f);
 
     /// <summary>Builds the picture centred at <paramref name="at"/>; the returned image is the cloth, whose centre is the table's.</summary>
     public static Image Build(Runtime rt, Transform parent, Vector2 at, Vector2 cloth, Sprite? felt)
@@ -29,7 +28,7 @@ public static class TablePicture
         wood.PreserveAspect = false;
         wood.RaycastTarget = false;
         Diamonds(rt, root.Transform, cloth, cushion + (rail * 0.5f), rail * 0.42f);
-        UiFactory.Panel(rt, "Cushions", root.Transform, Vector2.Zero, cloth + new Vector2(2f * cushion), CushionColor, 0f).RaycastTarget = false;
+        UiFactory.Panel(rt, "Cushions", root.Transform, Vector2.Zero, cloth + new Vector2(2f * cushion), Theme.Cushion, 0f).RaycastTarget = false;
         Image clothImage = UiFactory.Picture(rt, "Cloth", root.Transform, Vector2.Zero, cloth, felt);
         clothImage.PreserveAspect = false;
         clothImage.RaycastTarget = false;

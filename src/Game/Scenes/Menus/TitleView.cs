@@ -14,12 +14,12 @@ internal static class TitleView
     {
         SceneObject title = UiFactory.Element(rt, "image_Tittle", root, new Vector2(0f, 550f), new Vector2(10f, 10f));
         // The menu scales the title to 1.5 when it opens, so it is built at two thirds of its size.
-        Image plate = UiFactory.Panel(rt, "Plate", title.Transform, Vector2.Zero, new Vector2(360f, 118f), MainMenuSceneBuilder.Panel, 26f);
-        plate.OutlineColor = MainMenuSceneBuilder.Gold;
+        Image plate = UiFactory.Panel(rt, "Plate", title.Transform, Vector2.Zero, new Vector2(360f, 118f), Theme.Panel, 26f);
+        plate.OutlineColor = Theme.Gold;
         plate.OutlineWidth = 3f;
         plate.RaycastTarget = false;
         menu.imageTittle = plate;
-        Text name = UiFactory.Label(rt, "Name", title.Transform, new Vector2(0f, 16f), new Vector2(340f, 70f), "POOL", 58f, MainMenuSceneBuilder.Gold, bold: true);
+        Text name = UiFactory.Label(rt, "Name", title.Transform, new Vector2(0f, 16f), new Vector2(340f, 70f), "POOL", 58f, Theme.Gold, bold: true);
         Text sub = UiFactory.Label(rt, "Sub", title.Transform, new Vector2(0f, -34f), new Vector2(340f, 28f), "8 - B A L L", 18f, Color.White, bold: true);
         menu.spriteTittle = Bilingual.Face(plate, (name, "台球"), (sub, "八 球"));
         for (int i = 0; i < 5; i++)

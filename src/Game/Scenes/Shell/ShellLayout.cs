@@ -13,32 +13,27 @@ namespace Game.Scenes.Shell;
 /// <summary>The shared look of the shell's scenes: the cloth-green backdrop, the title, the buttons and the fade mask.</summary>
 internal static class ShellLayout
 {
-    public static readonly Color Accent = new(0.98f, 0.76f, 0.25f);
-    public static readonly Color PanelColor = new(0.04f, 0.06f, 0.07f, 0.82f);
-    public static readonly Color Faint = new(1f, 1f, 1f, 0.75f);
 
-    private static readonly Color Cloth = new(0.05f, 0.27f, 0.17f);
-    private static readonly Color ClothEdge = new(0.02f, 0.13f, 0.08f);
 
     /// <summary>The camera (it clears the screen), the backdrop canvas and its cloth; returns the canvas for the scene's UI.</summary>
     public static Transform Backdrop(Runtime rt)
     {
         SceneObject cam = rt.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent(new Camera { BackgroundColor = ClothEdge });
+        cam.AddComponent(new Camera { BackgroundColor = Theme.ClothEdge });
 
         SceneObject canvas = UiFactory.Canvas(rt, "Canvas", 0);
         Transform root = canvas.Transform;
-        UiFactory.Blocker(rt, "Background", root, ClothEdge).RaycastTarget = false;
-        UiFactory.Panel(rt, "Cloth", root, Vector2.Zero, new Vector2(1180f, 640f), Cloth, 60f).RaycastTarget = false;
+        UiFactory.Blocker(rt, "Background", root, Theme.ClothEdge).RaycastTarget = false;
+        UiFactory.Panel(rt, "Cloth", root, Vector2.Zero, new Vector2(1180f, 640f), Theme.Cloth, 60f).RaycastTarget = false;
         return root;
     }
 
     /// <summary>The game's name in large gold letters, with a line under it when given.</summary>
     public static (Text Title, Text? Subtitle) Title(Runtime rt, Transform root, float y, float size, string? subtitle = null)
     {
-        Text title = UiFactory.Label(rt, "Title", root, new Vector2(0f, y), new Vector2(900f, size * 1.3f), Bilingual.Pick(Name.English, Name.Chinese), size, Accent, bold: true);
-        Text? line = subtitle is null ? null : UiFactory.Label(rt, "Subtitle", root, new Vector2(0f, y - (size * 0.85f)), new Vector2(900f, 36f), subtitle, 24f, Faint);
+        Text title = UiFactory.Label(rt, "Title", root, new Vector2(0f, y), new Vector2(900f, size * 1.3f), Bilingual.Pick(Name.English, Name.Chinese), size, Theme.Gold, bold: true);
+        Text? line = subtitle is null ? null : UiFactory.Label(rt, "Subtitle", root, new Vector2(0f, y - (size * 0.85f)), new Vector2(900f, 36f), subtitle, 24f, Theme.Faint);
         return (title, line);
     }
 

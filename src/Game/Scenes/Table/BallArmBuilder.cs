@@ -17,8 +17,10 @@ internal static class BallArmBuilder
         SceneObject arm = rt.CreateObject("BallArm");
         arm.Transform.Position = TableGeometry.WhiteBallSpot;
 
+        // Just behind the white ball's centre: a ray starting inside a ball's aim collider does not
+        // see that ball, and one touching the white ball must still be found.
         SceneObject rayOrigin = rt.CreateObject("RayOrigin", arm.Transform);
-        rayOrigin.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
+        rayOrigin.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
 
         SceneObject stick = rt.CreateObject("BallArmBody", arm.Transform);
         stick.Transform.LocalPosition = new Vector3(0f, 0f, -0.54f);

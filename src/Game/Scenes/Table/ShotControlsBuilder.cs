@@ -13,8 +13,6 @@ namespace Game.Scenes.Table;
 /// </summary>
 internal static class ShotControlsBuilder
 {
-    private static readonly Color PanelColor = new(0.05f, 0.07f, 0.09f, 0.72f);
-    private static readonly Color Accent = new(0.98f, 0.76f, 0.25f);
 
     public static ShotControls Build(Runtime rt)
     {
@@ -48,15 +46,15 @@ internal static class ShotControlsBuilder
     private static (Slider, EventTrigger) BuildPowerSlider(Runtime rt, Transform root)
     {
         var at = new Vector2(-585f, -30f);
-        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), PanelColor, 24f);
-        UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, Accent, bold: true);
+        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), Theme.Shade(0.72f), 24f);
+        UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, Theme.Gold, bold: true);
 
         Image track = UiFactory.Panel(rt, "PowerSlider", root, at, new Vector2(44f, 460f), new Color(0.16f, 0.19f, 0.22f, 0.95f), 22f);
         track.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
         track.OutlineWidth = 2f;
         Image fill = UiFactory.Panel(rt, "Fill", track.Transform, Vector2.Zero, new Vector2(36f, 0f), new Color(0.95f, 0.45f, 0.2f, 0.95f), 16f);
         fill.RaycastTarget = false;
-        Image handle = UiFactory.Panel(rt, "Handle", track.Transform, Vector2.Zero, new Vector2(70f, 30f), Accent, 12f);
+        Image handle = UiFactory.Panel(rt, "Handle", track.Transform, Vector2.Zero, new Vector2(70f, 30f), Theme.Gold, 12f);
         handle.OutlineColor = new Color(0.2f, 0.12f, 0.02f, 0.8f);
         handle.OutlineWidth = 2f;
 
@@ -76,7 +74,7 @@ internal static class ShotControlsBuilder
     private static Button BuildHitPointButton(Runtime rt, Transform root)
     {
         var at = new Vector2(585f, 130f);
-        Image back = UiFactory.Panel(rt, "ButtonHitPoint", root, at, new Vector2(104f, 104f), PanelColor, 52f);
+        Image back = UiFactory.Panel(rt, "ButtonHitPoint", root, at, new Vector2(104f, 104f), Theme.Shade(0.72f), 52f);
         UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint")).RaycastTarget = false;
         UiFactory.Label(rt, "HitPointLabel", root, at + new Vector2(0f, -72f), new Vector2(130f, 30f), Bilingual.Pick("HIT POINT", "击球点"), 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
         return back.SceneObject.AddComponent<Button>();
@@ -85,7 +83,7 @@ internal static class ShotControlsBuilder
     /// <summary>The push buttons rest at scale 1.5 (the press scales them to 1.3), so they are built at two thirds of their size.</summary>
     private static ZButton BuildTurnButton(Runtime rt, Transform root, string name, Vector2 at, string icon, string fallback)
     {
-        Image back = UiFactory.Panel(rt, name, root, at, new Vector2(64f, 64f), PanelColor, 32f);
+        Image back = UiFactory.Panel(rt, name, root, at, new Vector2(64f, 64f), Theme.Shade(0.72f), 32f);
         back.Transform.LocalScale = new Vector3(1.5f);
         var sprite = rt.Assets.TryLoad<Engine.Assets.Sprite>(icon);
         if (sprite is not null)
@@ -103,10 +101,10 @@ internal static class ShotControlsBuilder
     private static CanvasGroup BuildReadyPanel(Runtime rt, Transform root)
     {
         Image panel = UiFactory.Panel(rt, "Panel_Ready", root, new Vector2(0f, 40f), new Vector2(420f, 150f), new Color(0.04f, 0.05f, 0.07f, 0.8f), 28f);
-        panel.OutlineColor = Accent.WithAlpha(0.9f);
+        panel.OutlineColor = Theme.Gold.WithAlpha(0.9f);
         panel.OutlineWidth = 3f;
         panel.RaycastTarget = false;
-        UiFactory.Label(rt, "ReadyText", panel.Transform, new Vector2(0f, 8f), new Vector2(400f, 90f), Bilingual.Pick("READY", "准备"), 72f, Accent, bold: true);
+        UiFactory.Label(rt, "ReadyText", panel.Transform, new Vector2(0f, 8f), new Vector2(400f, 90f), Bilingual.Pick("READY", "准备"), 72f, Theme.Gold, bold: true);
         UiFactory.Label(rt, "ReadyHint", panel.Transform, new Vector2(0f, -50f), new Vector2(400f, 30f), Bilingual.Pick("aim with the mouse, pull the power bar", "用鼠标瞄准，拉动力度条"), 18f, new Color(1f, 1f, 1f, 0.85f));
         return panel.SceneObject.AddComponent<CanvasGroup>();
     }

@@ -13,8 +13,8 @@ namespace Game.Scenes.Table;
 /// <summary>The camera, the light, the cloth, the cushions, the rails and the six pockets.</summary>
 internal static class TableWorldBuilder
 {
-    private static readonly Color CushionColor = new(0.09f, 0.36f, 0.2f);
-    private static readonly Color WoodColor = new(0.42f, 0.24f, 0.12f);
+    private static readonly Color CushionColor = Theme.Cushion;
+    private static readonly Color WoodColor = Theme.Wood;
 
     public static Camera BuildCamera(Runtime rt)
     {

@@ -1,3 +1,5 @@
+using Game.Host;
+
 namespace Game.Shell.Help;
 
 /// <summary>The help book of the scene "HelpScene": it fades the scene in and, after the last page, goes back to the main menu.</summary>
@@ -8,7 +10,7 @@ public sealed class HelpSceneControl : HelpPaging
     protected override void OnCreate()
     {
         base.OnCreate();
-        Log.Info("Banner advertisement hidden.");
+        Nativebridge.Instance.ShowBanner(false);
         SceneMask? mask = sceneMask;
         mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Host;
 using Game.Table;
 
 namespace Game.Shell.Help;
@@ -15,7 +16,7 @@ public sealed class HelpSceneControl3 : HelpPaging
     protected override void OnCreate()
     {
         base.OnCreate();
-        Log.Info("Banner advertisement hidden.");
+        Nativebridge.Instance.ShowBanner(false);
         SceneMask? mask = sceneMask;
         mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
     }
