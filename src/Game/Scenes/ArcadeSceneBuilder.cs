@@ -78,9 +78,10 @@ public static class ArcadeSceneBuilder
         control.panel_Complete = complete.SceneObject;
         control.imageComplete = complete.imageBg;
 
-        Text broken = UiFactory.Label(rt, "TextLoadFailed", p.Up, new Vector2(0f, 40f), new Vector2(900f, 80f), "This level could not be loaded. Back to the levels...", 32f, OnePlayerTemplates.Gold, bold: true);
-        broken.SceneObject.SetActive(false);
-        control.textLoadFailed = broken;
+        Image broken = OnePlayerPanels.ResultFrame(rt, p.Up, "LoadFailed", new Vector2(760f, 200f), "LEVEL NOT AVAILABLE");
+        broken.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        UiFactory.Label(rt, "Message", broken.Transform, new Vector2(0f, -30f), new Vector2(700f, 40f), "This level could not be loaded. Back to the levels...", 24f, Color.White, bold: true).RaycastTarget = false;
+        control.loadFailedMessage = broken.SceneObject;
 
         control.imageHelpObj = BuildHelpOverlay(rt, p);
         t.GameControl.AddComponent(control);

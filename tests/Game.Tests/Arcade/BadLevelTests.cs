@@ -28,7 +28,7 @@ public sealed class BadLevelTests
         using var a = new ArcadeFixture(file, stage: 2, level: 3, waitForPlay: false, stored: Progress);
         a.Game.Step(3);
         Assert.True(a.Game.Runtime.Log.Contains("ArcadeControl: the level 'Stage/2_3' could not be laid out; back to the stage choice."));
-        Assert.True(a.Control.textLoadFailed!.SceneObject.ActiveInHierarchy);
+        Assert.True(a.Control.loadFailedMessage!.ActiveInHierarchy);
         Assert.True(a.Control.UIMask!.SceneObject.ActiveSelf);
         a.Game.Step(40);
         Assert.False(a.Control.roundGroup!.ActiveSelf);
