@@ -140,6 +140,32 @@ public sealed class ArcadeFlowTests
         Assert.Equal((6, 0, 0f), (a.Control.cueLeft, a.Control.scoreTotal, a.Control.strokeNumber));
     }
 
+    [Fact]
+    public void TheBackKeyPausesAndResumesPlayButDoesNothingOnceTheLevelIsOver()
+    {
+        using var a = new ArcadeFixture(ArcadeFixture.Spread());
+        a.Game.Host.Input.TapKey(Engine.Input.Key.Escape);
+        a.Game.Step();
+        Assert.Equal(GameState.Pause, a.Gm.CurrentGameState);
+        var pause = a.Game.Runtime.FindFirst<GamePauseControl>()!;
+        Assert.True(a.Game.StepUntil(() => pause.pausePanel!.LocalPosition.X == 0f, 120));
+        a.Game.Host.Input.TapKey(Engine.Input.Key.Escape);
+        a.Game.Step();
+        Assert.True(a.Game.StepUntil(() => a.Gm.CurrentGameState == GameState.IsAdjustBallArm, 120));
+
+        while (a.Control.cueLeft > 0)
+        {
+            a.Shot(0);
+        }
+
+        a.Game.Step();
+        Assert.True(a.Control.chancePanel!.ActiveSelf);
+        a.Game.Host.Input.TapKey(Engine.Input.Key.Escape);
+        a.Game.Step(30);
+        Assert.Equal(GameState.GameOver, a.Gm.CurrentGameState);
+        Assert.False(pause.pausePanel!.SceneObject.ActiveSelf);
+    }
+
     /// <summary>The real-stroke helpers of the fixture, on a scene reached through the menu.</summary>
     private sealed class ArcadeStrokes(GameHost g)
     {
