@@ -69,6 +69,7 @@ public static class GameSetup
         runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
         runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);
         runtime.Scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
+        runtime.Scenes.Register(ArcadeSceneBuilder.Name, ArcadeSceneBuilder.Build);
         runtime.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
     }
 }

@@ -86,6 +86,7 @@ public sealed class StageSelectionTests : IDisposable
     [Fact]
     public void WithoutTheArcadeSceneALevelCellLogsAndTheMenuStays()
     {
+        Assert.True(_game.Runtime.Scenes.Unregister("ArcadeScene"));
         _game.Gm.ArcadeStage = 1;
         OpenOn(4);
         _game.Runtime.FindFirst<StageManager>()!.tempChildList[0]!.GetComponent<LevelCellControl>()!.LoadLevel();
