@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Core;
 using Game.Modes.Arcade;
-using Game.UI;
 
 namespace Game.Tests.Arcade;
 

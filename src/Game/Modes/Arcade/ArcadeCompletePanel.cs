@@ -56,13 +56,13 @@ public sealed class ArcadeCompletePanel : Component
     public int yourScore;
     public int starNumber;
 
-    private static ArcadeCompletePanel? instance;
+    private static readonly PerRuntime<ArcadeCompletePanel?> Current = new();
 
     private ArcadeControl? _arcadeControl;
     private GameManager _gameManager = null!;
     private AudioManager _audioManager = null!;
 
-    public static ArcadeCompletePanel? GetInstance() => instance;
+    public static ArcadeCompletePanel? GetInstance() => Current.Value;
 
     /// <summary>Stars from the accuracy in percent as shown (two decimals): above 85 three, above 70 two, else one.</summary>
     public static int StarsFor(float accuracyPercent)
@@ -121,7 +121,7 @@ public sealed class ArcadeCompletePanel : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        Current.Value = this;
         _arcadeControl = ArcadeControl.Instance;
         _gameManager = GameManager.Instance;
         _audioManager = AudioManager.Instance;

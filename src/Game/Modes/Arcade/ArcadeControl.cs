@@ -102,13 +102,18 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
 
     private GameManager _gameManager = null!;
     private AudioManager _audioManager = null!;
-    private Advertisement _advertisement = null!;
 
     /// <summary>The level file laid out nothing: the intro and play never start, the player is on the way out.</summary>
     private bool _levelUnplayable;
 
     /// <summary>The controller of the loaded Arcade scene, if any.</summary>
-    public static ArcadeControl? Instance { get; private set; }
+    public static ArcadeControl? Instance
+    {
+        get => CurrentInstance.Value;
+        private set => CurrentInstance.Value = value;
+    }
+
+    private static readonly PerRuntime<ArcadeControl?> CurrentInstance = new();
 
     int IComboSource.BallInNumber => ballInNumber;
 
@@ -243,7 +248,7 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
     {
         _gameManager = GameManager.Instance;
         _audioManager = AudioManager.Instance;
-        _advertisement = Advertisement.Instance;
+        _ = Advertisement.Instance;
         _gameManager.roundCount0 = Runtime.Settings.GetInt("roundCount0", 0);
         UIEventExtend.SetButtonClick(chanceYes, ChanceYesClick);
         UIEventExtend.SetButtonClick(chanceNo, ChanceNoClick);

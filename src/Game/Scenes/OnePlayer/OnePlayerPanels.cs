@@ -22,8 +22,8 @@ public static class OnePlayerPanels
     {
         Image frame = MenuWidgets.Frame(rt, name, parent, new Vector2(0f, HiddenY), size);
         float top = (size.Y * 0.5f) - 42f;
-        UiFactory.Label(rt, "Title", frame.Transform, new Vector2(0f, top), new Vector2(size.X - 40f, 56f), title, 42f, MenuWidgets.Gold, bold: true);
-        UiFactory.Panel(rt, "Rule", frame.Transform, new Vector2(0f, top - 36f), new Vector2(size.X - 120f, 2f), MenuWidgets.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
+        UiFactory.Label(rt, "Title", frame.Transform, new Vector2(0f, top), new Vector2(size.X - 40f, 56f), title, 42f, Theme.Gold, bold: true);
+        UiFactory.Panel(rt, "Rule", frame.Transform, new Vector2(0f, top - 36f), new Vector2(size.X - 120f, 2f), Theme.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
         frame.SceneObject.SetActive(false);
         return frame;
     }
@@ -33,7 +33,7 @@ public static class OnePlayerPanels
     {
         Image row = UiFactory.Panel(rt, name, parent, at, new Vector2(width, 40f), new Color(1f, 1f, 1f, 0.06f), 12f);
         row.RaycastTarget = false;
-        Text label = UiFactory.Label(rt, "Caption", row.Transform, new Vector2(-width * 0.22f, 0f), new Vector2(width * 0.52f, 34f), caption, 20f, MenuWidgets.Faint, bold: true);
+        Text label = UiFactory.Label(rt, "Caption", row.Transform, new Vector2(-width * 0.22f, 0f), new Vector2(width * 0.52f, 34f), caption, 20f, Theme.Faint, bold: true);
         label.Alignment = TextAlign.Left;
         label.RaycastTarget = false;
         Text figure = UiFactory.Label(rt, "Value", row.Transform, new Vector2(width * 0.24f, 0f), new Vector2(width * 0.44f, 34f), value, 24f, Color.White, bold: true);
@@ -54,7 +54,7 @@ public static class OnePlayerPanels
         {
             var where = new Vector2(at.X + ((i - 1) * (size + gap)), at.Y + (i == 1 ? size * 0.18f : 0f));
             Image back = UiFactory.Picture(rt, "Toggle_Star" + (i + 1), parent, where, new Vector2(size, size), Art.Sprite(rt, "Icons/StarEmpty"), new Color(1f, 1f, 1f, 0.35f));
-            Image star = UiFactory.Picture(rt, "Star", back.Transform, Vector2.Zero, new Vector2(size, size), Art.Sprite(rt, "Icons/Star"), MenuWidgets.Gold);
+            Image star = UiFactory.Picture(rt, "Star", back.Transform, Vector2.Zero, new Vector2(size, size), Art.Sprite(rt, "Icons/Star"), Theme.Gold);
             star.RaycastTarget = false;
             back.RaycastTarget = false;
             stars[i] = back.SceneObject.AddComponent(new ZToggle
@@ -73,10 +73,10 @@ public static class OnePlayerPanels
     public static ChancePanel BuildChancePanel(Runtime rt, Transform parent, string title, string offer)
     {
         Image frame = MenuWidgets.Frame(rt, "ChancePanel", parent, new Vector2(0f, 20f), new Vector2(560f, 330f));
-        Image plate = UiFactory.Panel(rt, "ImageChanceTittle", frame.Transform, new Vector2(0f, 165f), new Vector2(380f, 64f), MenuWidgets.Gold, 24f);
+        Image plate = UiFactory.Panel(rt, "ImageChanceTittle", frame.Transform, new Vector2(0f, 165f), new Vector2(380f, 64f), Theme.Gold, 24f);
         plate.RaycastTarget = false;
-        UiFactory.Label(rt, "Caption", plate.Transform, Vector2.Zero, new Vector2(370f, 54f), title, 34f, MenuWidgets.Ink, bold: true).Shadow = false;
-        UiFactory.Picture(rt, "Video", frame.Transform, new Vector2(0f, 70f), new Vector2(70f, 70f), Art.Sprite(rt, "Icons/Play"), MenuWidgets.Gold).RaycastTarget = false;
+        UiFactory.Label(rt, "Caption", plate.Transform, Vector2.Zero, new Vector2(370f, 54f), title, 34f, Theme.Ink, bold: true).Shadow = false;
+        UiFactory.Picture(rt, "Video", frame.Transform, new Vector2(0f, 70f), new Vector2(70f, 70f), Art.Sprite(rt, "Icons/Play"), Theme.Gold).RaycastTarget = false;
         UiFactory.Label(rt, "Offer", frame.Transform, new Vector2(0f, -5f), new Vector2(500f, 60f), offer, 24f, Color.White, bold: true).RaycastTarget = false;
         var size = new Vector2(210f, 62f);
         Image yes = Button(rt, frame.Transform, "ChanceYes", new Vector2(-120f, -100f), size, "Icons/Play", "YES", primary: true);

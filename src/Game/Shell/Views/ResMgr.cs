@@ -12,7 +12,14 @@ public sealed partial class ResMgr : Component
 {
     public const int MostLoadsAtOnce = 8;
 
-    public static ResMgr? mInstance;
+    private static readonly PerRuntime<ResMgr?> CurrentInstance = new();
+
+    /// <summary>The live manager of the running runtime.</summary>
+    public static ResMgr? mInstance
+    {
+        get => CurrentInstance.Value;
+        private set => CurrentInstance.Value = value;
+    }
     public static int mProcessorCount = 1;
 
     public readonly Dictionary<string, AssetPack> mAssetPackDic = new(StringComparer.Ordinal);

@@ -9,7 +9,14 @@ namespace Game.Shell.Views;
 /// </summary>
 public sealed partial class ViewMgr : Component
 {
-    public static ViewMgr? mInstance;
+    private static readonly PerRuntime<ViewMgr?> CurrentInstance = new();
+
+    /// <summary>The live manager of the running runtime.</summary>
+    public static ViewMgr? mInstance
+    {
+        get => CurrentInstance.Value;
+        private set => CurrentInstance.Value = value;
+    }
 
     public readonly Dictionary<string, BaseUI> mDicView = new(StringComparer.Ordinal);
     public readonly List<LoadViewCallback> mLoadIns = [];
