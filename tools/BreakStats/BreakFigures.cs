@@ -5,10 +5,6 @@ namespace BreakStats;
 /// <summary>The figures of a run of breaks, one block per power.</summary>
 internal static class BreakFigures
 {
-    public static string Line(BreakResult r) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"seed {r.Seed,5}  power {r.Power:F2}  aim {r.AimDegrees,6:F3}°  white {r.LaunchSpeed,6:F1} -> {r.ImpactSpeed,6:F1}  cluster {r.LargestCluster,2}{(r.ClusterHoldsEight ? "*" : " ")}  far {r.FarFromSpot,2}  pocketed [{string.Join(' ', r.Pocketed)}]{(r.WhiteBallPocketed ? " white" : string.Empty)}  cushions {r.CushionObjects,2}  soft {(r.SoftBreakFoul ? "yes" : "no ")}  rest {r.RestSeconds,5:F1} s{(r.Rested ? string.Empty : " NOT AT REST")}{(r.Errors.Count > 0 ? "  errors: " + string.Join(" | ", r.Errors) : string.Empty)}");
-
     public static void Print(TextWriter w, List<BreakResult> results, BreakOptions options)
     {
         var c = CultureInfo.InvariantCulture;

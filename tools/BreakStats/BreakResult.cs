@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BreakStats;
 
 /// <summary>What one seeded break left on the table once every ball rested.</summary>
@@ -45,4 +47,9 @@ public sealed class BreakResult
     public bool Foul { get; set; }
 
     public List<string> Errors { get; set; } = [];
+
+    /// <summary>The one-line account; equal seeds must give equal lines.</summary>
+    public string Line() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"seed {Seed,5}  power {Power:F2}  aim {AimDegrees,6:F3}°  white {LaunchSpeed,6:F1} -> {ImpactSpeed,6:F1}  cluster {LargestCluster,2}{(ClusterHoldsEight ? "*" : " ")}  far {FarFromSpot,2}  pocketed [{string.Join(' ', Pocketed)}]{(WhiteBallPocketed ? " white" : string.Empty)}  cushions {CushionObjects,2}  soft {(SoftBreakFoul ? "yes" : "no ")}  rest {RestSeconds,5:F1} s{(Rested ? string.Empty : " NOT AT REST")}{(Errors.Count > 0 ? "  errors: " + string.Join(" | ", Errors) : string.Empty)}");
 }

@@ -17,16 +17,16 @@ internal static class Program
 
         var wall = Stopwatch.StartNew();
         var results = new List<BreakResult>();
+        var driver = new BreakDriver();
         foreach (float power in options.Powers)
         {
             for (int i = 0; i < options.Breaks; i++)
             {
-                using var session = new BreakSession(options.Seed + i, power);
-                BreakResult r = session.Play(options.JitterDegrees);
+                BreakResult r = driver.Play(options.Seed + i, power, options.JitterDegrees);
                 results.Add(r);
                 if (options.Verbose)
                 {
-                    Console.WriteLine(BreakFigures.Line(r));
+                    Console.WriteLine(r.Line());
                 }
             }
         }
