@@ -119,7 +119,7 @@ internal static class ToiStepper
         }
     }
 
-    /// <summary>A moving body passes the search on; a static or kinematic one only stops the blow.</summary>
+    /// <summary>A dynamic body passes the search on; a static or kinematic one only stops the blow.</summary>
     private static void Reach(SolverScene scene, ContactGroup group, int body)
     {
         if (body >= 0 && scene.IsDynamic(body))
