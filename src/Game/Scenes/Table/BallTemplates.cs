@@ -17,7 +17,7 @@ public static class BallTemplates
     public const string BallTag = "Ball";
 
     /// <summary>Ball on ball: a click that keeps most of the blow, as ivory-hard balls do.</summary>
-    public const float BallRestitution = 0.95f;
+    public const float BallRestitution = 0.96f;
 
     public static void Register(Runtime runtime)
     {
