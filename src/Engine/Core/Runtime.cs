@@ -260,6 +260,7 @@ public sealed partial class Runtime : IDisposable
             DestroyNow(root);
         }
 
+        Settings.Dispose();
         Log.Dispose();
         if (Current == this)
         {
