@@ -32,6 +32,11 @@ public static partial class ZUITools
             {
                 mLoaded = true;
                 mGlobalVolume = runtime.Settings.GetFloat(KeySound, 1f);
+                if (mGlobalVolume is < 0f or > 1f)
+                {
+                    runtime.Log.Error($"The stored '{KeySound}' is {mGlobalVolume}, not a volume from 0 to 1; it counts as absent (1).");
+                    mGlobalVolume = 1f;
+                }
             }
 
             return mGlobalVolume;

@@ -262,7 +262,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         _gameManager = GameManager.Instance;
         _audioManager = AudioManager.Instance;
         Instance = this;
-        _gameManager.roundCount1 = Runtime.Settings.GetInt("roundCount1", 0);
+        _gameManager.roundCount1 = _gameManager.ReadCount("roundCount1");
         if (_gameManager.LanguageIsChinese)
         {
             SwapToChinese();
