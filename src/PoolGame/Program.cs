@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Input;
 
@@ -27,6 +28,13 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
+        // Chosen before the window opens, so a home that cannot hold it is said at once.
+        string dataFolder = DataFolder.Choose(options.DataDir, out string? folderNotice);
+        if (folderNotice is not null)
+        {
+            Console.Error.WriteLine(folderNotice);
+        }
+
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen }, out string? windowError))
         {
             Console.Error.WriteLine(windowError);
@@ -35,7 +43,7 @@ internal static class Program
 
         try
         {
-            return DesktopSession.Run(options, script);
+            return DesktopSession.Run(options, script, dataFolder);
         }
         finally
         {
