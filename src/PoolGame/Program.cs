@@ -54,30 +54,12 @@ internal static class Program
     /// <summary>Reads the script before any window opens, so a faulty one costs nothing.</summary>
     private static bool TryLoadScript(string path, out InputScript? script)
     {
-        script = null;
-        string text;
-        try
+        script = InputScriptFile.Load(path, out IReadOnlyList<string> complaint);
+        foreach (string line in complaint)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"The input script '{path}' could not be read: {e.Message}");
-            return false;
+            Console.Error.WriteLine(line);
         }
 
-        if (!InputScript.TryParse(text, out InputScript parsed, out IReadOnlyList<InputScriptError> errors))
-        {
-            Console.Error.WriteLine($"The input script '{path}' has mistakes:");
-            foreach (InputScriptError e in errors)
-            {
-                Console.Error.WriteLine($"  {path}: {e}");
-            }
-
-            return false;
-        }
-
-        script = parsed;
-        return true;
+        return script is not null;
     }
 }
