@@ -13,9 +13,9 @@ internal sealed class GameHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public GameHost(string? scene = null, bool helpSeen = true)
+    public GameHost(string? scene = null, bool helpSeen = true, string? dataDirectory = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDirectory);
         if (helpSeen)
         {
             Runtime.Settings.SetInt("first", 1);

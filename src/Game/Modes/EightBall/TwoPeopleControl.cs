@@ -307,6 +307,12 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         _gameManager.HideCircle();
         _gameManager.ClearBallList();
         yield return Wait.Until(() => _gameManager.InitLevel("BattleScene", 1, 1f));
+        if (_gameManager.LevelLoadFailed)
+        {
+            ScreenNotice.Show(Runtime, ScreenNotice.TableNotLaidOut);
+            ReturnMainMenu();
+            yield break;
+        }
 
         isEnsureTarget = false;
         whiteBallIn = false;
