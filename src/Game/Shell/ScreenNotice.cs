@@ -78,9 +78,9 @@ public sealed class ScreenNotice : Component
     {
         SceneObject canvas = UiFactory.Canvas(rt, ObjectName, 300);
         rt.KeepAcrossLoads(canvas);
-        Image back = UiFactory.Panel(rt, "NoticePanel", canvas.Transform, new Vector2(0f, -300f), new Vector2(1000f, 64f), new Color(0.08f, 0.08f, 0.1f, 0.88f), 14f);
+        Image back = UiFactory.Panel(rt, "NoticePanel", canvas.Transform, new Vector2(0f, -300f), new Vector2(900f, 64f), new Color(0.08f, 0.08f, 0.1f, 0.88f), 14f);
         back.RaycastTarget = false;
-        Text line = UiFactory.Label(rt, "NoticeText", back.Transform, Vector2.Zero, new Vector2(960f, 56f), string.Empty, 24f, new Color(1f, 0.9f, 0.55f));
+        Text line = UiFactory.Label(rt, "NoticeText", back.Transform, Vector2.Zero, new Vector2(870f, 56f), string.Empty, 24f, new Color(1f, 0.9f, 0.55f));
         line.RaycastTarget = false;
         return canvas.AddComponent(new ScreenNotice { panel = back.SceneObject, text = line });
     }
