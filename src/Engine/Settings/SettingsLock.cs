@@ -12,10 +12,11 @@ internal sealed class SettingsLock : IDisposable
 
     private SettingsLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The hold, or null with the reason the settings cannot be written.</summary>
-    public static SettingsLock? Take(string settingsPath, out string? problem)
+    /// <summary>The hold, or null with the reason the settings cannot be written (and whether another copy holds it).</summary>
+    public static SettingsLock? Take(string settingsPath, out string? problem, out bool heldElsewhere)
     {
         problem = null;
+        heldElsewhere = false;
         string path = settingsPath + ".lock";
         string folder = Path.GetDirectoryName(Path.GetFullPath(settingsPath)) ?? ".";
         try
@@ -32,6 +33,7 @@ internal sealed class SettingsLock : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             problem = $"another copy of the game is using the data folder '{folder}'";
+            heldElsewhere = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

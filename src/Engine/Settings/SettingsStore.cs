@@ -24,7 +24,8 @@ public sealed class SettingsStore : IDisposable
     {
         FilePath = filePath;
         _log = log;
-        _lock = SettingsLock.Take(filePath, out string? lockProblem);
+        _lock = SettingsLock.Take(filePath, out string? lockProblem, out bool heldElsewhere);
+        InUseByAnotherCopy = heldElsewhere;
         if (lockProblem is not null)
         {
             StopSaving($"Settings and records are not saved in this run: {lockProblem}.");
@@ -37,6 +38,9 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>Why changes do not reach the disk; null while they do.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Another copy of the game holds the file: this store reads it and never writes.</summary>
+    public bool InUseByAnotherCopy { get; }
 
     /// <summary>Raised once, when changes are first found not to reach the disk.</summary>
     public event Action<string>? SaveProblemFound;

@@ -16,6 +16,9 @@ public sealed class ScreenNotice : Component
     public const string ObjectName = "ScreenNotice";
     public const float ShowSeconds = 6f;
 
+    /// <summary>For a second copy of the game on the same data folder.</summary>
+    public const string AnotherCopy = "Another copy of the game is open: this one plays on but saves no records.";
+
     /// <summary>For a mode whose level file laid out no playable table (see GameManager.LevelLoadFailed).</summary>
     public const string TableNotLaidOut = "This table could not be laid out, so the game went back to the menu. The log says why.";
 
@@ -40,6 +43,12 @@ public sealed class ScreenNotice : Component
     public static void WatchSaving(Runtime rt)
     {
         const string message = "Records cannot be saved in this run; the game goes on. The log says why.";
+        if (rt.Settings.InUseByAnotherCopy)
+        {
+            Show(rt, AnotherCopy);
+            return;
+        }
+
         if (rt.Settings.SaveProblem is not null)
         {
             Show(rt, message);

@@ -98,6 +98,8 @@ public sealed class SettingsSafetyTests : IDisposable
         SettingsStore second = Open();
         Assert.Equal(4321, second.GetInt("ChallengeScore"));
         Assert.Contains("another copy of the game", second.SaveProblem, StringComparison.Ordinal);
+        Assert.True(second.InUseByAnotherCopy);
+        Assert.False(first.InUseByAnotherCopy);
         Assert.True(Logged(LogLevel.Error, "another copy of the game is using the data folder"));
         second.SetInt("ChallengeScore", 1);
         second.DeleteAll();

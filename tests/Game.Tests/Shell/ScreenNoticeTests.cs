@@ -71,6 +71,23 @@ public sealed class ScreenNoticeTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheRecordsAlone()
+    {
+        string folder = Directory.CreateTempSubdirectory("notice-").FullName;
+        _folders.Add(folder);
+        GameHost first = Start(folder);
+        first.Runtime.Settings.SetInt("ChallengeScore", 4321);
+        string before = File.ReadAllText(first.Runtime.Settings.FilePath);
+
+        GameHost second = Start(folder);
+        second.Runtime.Settings.SetInt("ChallengeScore", 1);
+
+        Assert.Equal(ScreenNotice.AnotherCopy, Shown(second));
+        Assert.Equal(before, File.ReadAllText(first.Runtime.Settings.FilePath));
+        Assert.Null(first.Runtime.Settings.SaveProblem);
+    }
+
+    [Fact]
     public void SavesThatStartFailingAreShownOnceAndPlayGoesOn()
     {
         GameHost game = Start();
