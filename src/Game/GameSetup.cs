@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.Scenes;
+using Game.Scenes.Shell;
 using Game.Scenes.Table;
 
 namespace Game;
@@ -34,12 +35,18 @@ public static class GameSetup
     private static bool _preparing;
 
     /// <summary>
-    /// The first scene's start-up, for a run that opens another scene directly: the bridge, then the
-    /// audio and game managers with their stored settings.
+    /// The first scene's start-up, for a run that opens another scene directly: the bridge, the
+    /// music source the first scene would have kept, then the audio and game managers with their
+    /// stored settings.
     /// </summary>
     public static void StartServices(Runtime runtime)
     {
         Nativebridge.Instance.Init();
+        if (runtime.Find(AudioManager.BgMusicSourceName) is null)
+        {
+            runtime.KeepAcrossLoads(ShellLayout.AudioSource(runtime, AudioManager.BgMusicSourceName));
+        }
+
         LoadingMenuScript.ReadStoredSettings(runtime.Settings, AudioManager.Instance, GameManager.Instance);
     }
 

@@ -110,6 +110,13 @@ internal sealed class CommandLineOptions
         switch (option)
         {
             case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    // An empty folder name would mean the current folder: the settings would land wherever the game was started.
+                    error = "--data-dir needs a folder name, not an empty text.";
+                    return false;
+                }
+
                 DataDir = value;
                 break;
             case "--scene":

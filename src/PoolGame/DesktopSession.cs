@@ -10,7 +10,7 @@ namespace PoolGame;
 /// <summary>One run of the game in the open window: the platform, the runtime and the frame loop.</summary>
 internal static class DesktopSession
 {
-    public static int Run(CommandLineOptions options, InputScript? script)
+    public static int Run(CommandLineOptions options, InputScript? script, string dataFolder)
     {
         using var audio = new RaylibAudioDevice();
         using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(out string? fontWarning), ShowStats = options.Stats });
@@ -18,7 +18,7 @@ internal static class DesktopSession
         var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, options.Language);
         using var runtime = new Runtime(platform, new RuntimeOptions
         {
-            DataDirectory = options.DataDir ?? RuntimeOptions.DefaultDataDirectory(),
+            DataDirectory = dataFolder,
         });
         runtime.Log.Info($"Data folder: {runtime.DataDirectory}");
         runtime.Log.Info($"Graphics: {DesktopWindow.Renderer ?? "unknown renderer"}; multisampling {(DesktopWindow.Multisampled ? "on" : "off")}.");

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Input;
 
@@ -32,6 +33,13 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
+        // Chosen before the window opens, so a home that cannot hold it is said at once.
+        string dataFolder = DataFolder.Choose(options.DataDir, out string? folderNotice);
+        if (folderNotice is not null)
+        {
+            Console.Error.WriteLine(folderNotice);
+        }
+
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {
             Console.Error.WriteLine(windowError);
@@ -40,7 +48,7 @@ internal static class Program
 
         try
         {
-            return DesktopSession.Run(options, script);
+            return DesktopSession.Run(options, script, dataFolder);
         }
         finally
         {
@@ -51,30 +59,12 @@ internal static class Program
     /// <summary>Reads the script before any window opens, so a faulty one costs nothing.</summary>
     private static bool TryLoadScript(string path, out InputScript? script)
     {
-        script = null;
-        string text;
-        try
+        script = InputScriptFile.Load(path, out IReadOnlyList<string> complaint);
+        foreach (string line in complaint)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"The input script '{path}' could not be read: {e.Message}");
-            return false;
+            Console.Error.WriteLine(line);
         }
 
-        if (!InputScript.TryParse(text, out InputScript parsed, out IReadOnlyList<InputScriptError> errors))
-        {
-            Console.Error.WriteLine($"The input script '{path}' has mistakes:");
-            foreach (InputScriptError e in errors)
-            {
-                Console.Error.WriteLine($"  {path}: {e}");
-            }
-
-            return false;
-        }
-
-        script = parsed;
-        return true;
+        return script is not null;
     }
 }

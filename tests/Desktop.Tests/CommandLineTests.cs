@@ -84,4 +84,41 @@ public class CommandLineTests
         Assert.True(result.ExitCode == 3, result.ToString());
         Assert.Equal(unknown, result.Errors.Contains($"Unknown language '{lang}' for --lang (use zh or en); the game is shown in English.", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsRefused(string folder)
+    {
+        GameResult result = GameProcess.Run(["--data-dir", folder], NoDisplay);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("--data-dir needs a folder name", result.Errors, StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void AHomeThatCannotHoldTheDataFolderFallsBackWithOneMessage()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "poolgame-home-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(home, "a file where the home folder should be");
+        try
+        {
+            var environment = new Dictionary<string, string?>(NoDisplay)
+            {
+                ["HOME"] = home,
+                ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
+                ["POOLGAME_DATA_DIR"] = null,
+            };
+            GameResult result = GameProcess.Run(["--frames", "1"], environment);
+
+            // The display is missing on purpose: the message comes before the window.
+            Assert.True(result.ExitCode == 3, result.ToString());
+            Assert.Single(result.Errors.Split('\n'), l => l.Contains("cannot be used", StringComparison.Ordinal));
+            Assert.Contains("records are not kept", result.Errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(home);
+        }
+    }
 }

@@ -14,9 +14,9 @@ internal sealed class GameHost : IDisposable
     public const double Dt = 1.0 / 60.0;
 
     /// <param name="before">Runs on the configured runtime before the scene is loaded.</param>
-    public GameHost(string? scene = null, bool helpSeen = true, Action<Runtime>? before = null)
+    public GameHost(string? scene = null, bool helpSeen = true, Action<Runtime>? before = null, string? dataDirectory = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDirectory);
         if (helpSeen)
         {
             Runtime.Settings.SetInt("first", 1);

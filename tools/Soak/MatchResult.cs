@@ -32,6 +32,9 @@ public sealed class MatchResult
     /// <summary>The match went to the player who potted the black ball (rather than being lost by them).</summary>
     public bool WonOnTheBlack { get; set; }
 
+    /// <summary>The course of play (see <see cref="MatchFingerprint"/>): equal prints mean the same match was played.</summary>
+    public ulong Fingerprint { get; set; }
+
     /// <summary>Simulated seconds from the scene load to the end.</summary>
     public double GameSeconds { get; set; }
 

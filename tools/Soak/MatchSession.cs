@@ -6,6 +6,7 @@ using Game;
 using Game.Core;
 using Game.Modes.EightBall;
 using Game.Scenes;
+using Game.Table;
 
 namespace Soak;
 
@@ -18,6 +19,9 @@ internal sealed class MatchSession : IDisposable
     private readonly GameManager _gm;
     private readonly BallWatch _balls;
     private readonly Action<string>? _trace;
+    private readonly SeededHand _hand;
+    private readonly MatchFingerprint _print = new();
+    private int _strokesThisRack;
     private TwoPeopleControl _referee = null!;
     private RuleWatch _rules = null!;
     private PotWatch _pots = null!;
@@ -38,6 +42,7 @@ internal sealed class MatchSession : IDisposable
         _gm = GameManager.Instance;
         _gm.Random = new Random(seed);
         _balls = new BallWatch(_gm);
+        _hand = new SeededHand(seed);
     }
 
     private double Now => _frames * _limits.FrameSeconds;
@@ -130,6 +135,13 @@ internal sealed class MatchSession : IDisposable
 
     private void OnStroke()
     {
+        if (BallArmControl.instance is { } arm)
+        {
+            (float degrees, float power) = _hand.Apply(arm, isBreak: _strokesThisRack == 0);
+            _print.AddStroke(degrees, power);
+        }
+
+        _strokesThisRack++;
         _result.Shots++;
         _lastStrokeAt = Now;
         _rules.OnStroke();
@@ -145,12 +157,15 @@ internal sealed class MatchSession : IDisposable
         }
 
         _rules.OnRest();
+        _print.AddRest(_gm);
         Trace("rest");
     }
 
     private void OnRerack()
     {
         _result.Reracks++;
+        _strokesThisRack = 0;
+        _print.AddRerack();
         Trace("re-rack");
     }
 
@@ -175,6 +190,7 @@ internal sealed class MatchSession : IDisposable
 
         _result.End = end;
         _result.GameSeconds = Now;
+        _result.Fingerprint = _print.Value;
         return _result;
     }
 }

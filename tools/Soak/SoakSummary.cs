@@ -33,10 +33,13 @@ internal sealed class SoakSummary
         }
         else
         {
-            w.WriteLine(string.Create(c, $"matches      {n} (seeds {_results[0].Seed}..{_results[^1].Seed}), {_results.Select(r => (r.Shots, r.Fouls, r.Reracks, r.Winner, r.GameSeconds)).Distinct().Count()} distinct, {jobs} jobs, {wall.TotalSeconds:F0} s wall"));
+            int distinct = _results.Select(r => r.Fingerprint).Distinct().Count();
+            w.WriteLine(string.Create(c, $"matches      {n} (seeds {_results[0].Seed}..{_results[^1].Seed}), {jobs} jobs, {wall.TotalSeconds:F0} s wall"));
+            w.WriteLine(string.Create(c, $"distinct     {distinct} of {n} ({100.0 * distinct / n:F1} %) by the course of play"));
             w.WriteLine(string.Create(c, $"shots        {shots} (mean {(double)shots / n:F1} a match, most {_results.Max(r => r.Shots)})"));
             w.WriteLine(string.Create(c, $"fouls        {_results.Sum(r => r.Fouls)}"));
-            w.WriteLine(string.Create(c, $"re-racks     {_results.Sum(r => r.Reracks)} (in {_results.Count(r => r.Reracks > 0)} matches)"));
+            int reracked = _results.Count(r => r.Reracks > 0);
+            w.WriteLine(string.Create(c, $"re-racks     {_results.Sum(r => r.Reracks)} (in {reracked} matches, {100.0 * reracked / n:F1} %)"));
             w.WriteLine(string.Create(c, $"winners      player one {Wins(Winner.PlayerOne)}, player two {Wins(Winner.PlayerTwo)}, none {Wins(Winner.None)}"));
             var decided = _results.Where(r => r.Winner != Winner.None && r.Breaker != Winner.None).ToList();
             int breakerWins = decided.Count(r => r.Winner == r.Breaker);

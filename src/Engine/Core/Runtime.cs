@@ -38,9 +38,14 @@ public sealed partial class Runtime : IDisposable
         options ??= new RuntimeOptions();
         _platform = platform;
         _maxSteps = options.MaxStepsPerFrame;
-        DataDirectory = options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
+        DataDirectory = DataFolder.Choose(options.DataDirectory, out string? folderNotice);
 
         Log = new DebugLog { EchoToConsole = options.LogToConsole, Capture = options.CaptureLog };
+        if (folderNotice is not null)
+        {
+            Log.Warning(folderNotice);
+        }
+
         if (options.LogFileName is not null)
         {
             Log.OpenFile(Path.Combine(DataDirectory, options.LogFileName));
@@ -273,6 +278,7 @@ public sealed partial class Runtime : IDisposable
             DestroyNow(root);
         }
 
+        Settings.Dispose();
         Log.Dispose();
         if (Current == this)
         {

@@ -19,7 +19,7 @@ public sealed class RuntimeOptions
     /// <summary>Most fixed steps one frame may run.</summary>
     public int MaxStepsPerFrame { get; init; } = 8;
 
-    /// <summary>The default data folder: POOLGAME_DATA_DIR when set, else the user's application data.</summary>
+    /// <summary>The default data folder: POOLGAME_DATA_DIR when set, else the user's application data; empty without a home folder.</summary>
     public static string DefaultDataDirectory()
     {
         string? env = Environment.GetEnvironmentVariable("POOLGAME_DATA_DIR");
@@ -28,12 +28,14 @@ public sealed class RuntimeOptions
             return env;
         }
 
-        string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+        // Not created here: the data folder's chooser tries it and says what is wrong with it.
+        string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(baseDir))
         {
-            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            baseDir = string.IsNullOrEmpty(home) ? string.Empty : Path.Combine(home, ".local", "share");
         }
 
-        return Path.Combine(baseDir, "PoolGame");
+        return string.IsNullOrEmpty(baseDir) ? string.Empty : Path.Combine(baseDir, "PoolGame");
     }
 }

@@ -35,13 +35,23 @@ public sealed class InputScript
     public long LastFrame { get; }
 
     /// <summary>Reads a script; on any mistake gives every faulty line with its number instead.</summary>
-    public static bool TryParse(string text, out InputScript script, out IReadOnlyList<InputScriptError> errors)
+    public static bool TryParse(string text, out InputScript script, out IReadOnlyList<InputScriptError> errors) =>
+        TryParse(text, int.MaxValue, out script, out errors, out _);
+
+    /// <summary>
+    /// Reads a script, keeping only the first <paramref name="keptErrors"/> faulty lines in
+    /// <paramref name="errors"/> and counting all of them in <paramref name="errorCount"/>, so a
+    /// file of nothing but mistakes costs no more than a few.
+    /// </summary>
+    public static bool TryParse(string text, int keptErrors, out InputScript script, out IReadOnlyList<InputScriptError> errors, out int errorCount)
     {
         var events = new List<InputScriptEvent>();
         var faults = new List<InputScriptError>();
+        errorCount = 0;
         long lastFrame = 0;
         int lineNumber = 0;
-        foreach (string rawLine in text.Split('\n'))
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } rawLine)
         {
             lineNumber++;
             int hash = rawLine.IndexOf('#', StringComparison.Ordinal);
@@ -54,7 +64,11 @@ public sealed class InputScript
             string? error = ParseLine(line, lineNumber, lastFrame, out InputScriptEvent e);
             if (error is not null)
             {
-                faults.Add(new InputScriptError(lineNumber, error));
+                if (++errorCount <= keptErrors)
+                {
+                    faults.Add(new InputScriptError(lineNumber, error));
+                }
+
                 continue;
             }
 
@@ -64,7 +78,7 @@ public sealed class InputScript
 
         script = new InputScript(events);
         errors = faults;
-        return faults.Count == 0;
+        return errorCount == 0;
     }
 
     private static string? ParseLine(string line, int lineNumber, long lastFrame, out InputScriptEvent e)

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.IO;
 
 namespace Engine.Logging;
 
@@ -36,11 +37,22 @@ public sealed class DebugLog : IDisposable
 
     public int ErrorCount { get; private set; }
 
-    /// <summary>Also writes every entry to a file (appending); a failure to open it is reported on the console only.</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Also writes every entry to a file (appending); false when it cannot, which is reported on the
+    /// console only. Only a regular file is opened: a pipe would hang the start, a link write elsewhere.
+    /// </summary>
+    public bool OpenFile(string path)
     {
         lock (_gate)
         {
+            _file?.Dispose();
+            _file = null;
+            if (RegularFile.Problem(path) is { } kind)
+            {
+                Console.Error.WriteLine($"The log file '{path}' {kind}; the log is not written to a file.");
+                return false;
+            }
+
             try
             {
                 string? dir = Path.GetDirectoryName(path);
@@ -48,8 +60,6 @@ public sealed class DebugLog : IDisposable
                 {
                     Directory.CreateDirectory(dir);
                 }
-
-                _file?.Dispose();
 
                 // One earlier log is kept aside, so the file never grows without end.
                 var info = new FileInfo(path);
@@ -62,11 +72,13 @@ public sealed class DebugLog : IDisposable
                 {
                     AutoFlush = true,
                 };
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
                 Console.Error.WriteLine($"Cannot open the log file '{path}': {e.Message}");
+                return false;
             }
         }
     }

@@ -12,6 +12,9 @@ internal sealed class PairTable
     private int[] bodyStart = new int[17];
     private int[] bodyPairs = new int[128];
 
+    /// <summary>The previous table's touching pairs by their colliders, so each new pair finds its old self at once.</summary>
+    private readonly Dictionary<(PhysicsCollider, PhysicsCollider, bool), int> activeBefore = [];
+
     public int Count { get; private set; }
 
     public ref SolverPair this[int index] => ref pairs[index];
@@ -24,6 +27,16 @@ internal sealed class PairTable
         (previous, pairs) = (pairs, previous);
         previousCount = Count;
         Count = 0;
+        activeBefore.Clear();
+        for (int p = 0; p < previousCount; p++)
+        {
+            ref SolverPair old = ref previous[p];
+            if (old.WasActive)
+            {
+                activeBefore.TryAdd((old.ColliderA, old.ColliderB, old.IsTrigger), p);
+            }
+        }
+
         for (int i = 0; i < scene.ShapeCount; i++)
         {
             ref SolverShape a = ref scene.Shape(i);
@@ -78,18 +91,13 @@ internal sealed class PairTable
 
     private bool TakeOverPrevious(PhysicsCollider a, PhysicsCollider b, bool trigger)
     {
-        for (int p = 0; p < previousCount; p++)
+        if (!activeBefore.Remove((a, b, trigger), out int p) && !activeBefore.Remove((b, a, trigger), out p))
         {
-            ref SolverPair old = ref previous[p];
-            if (old.WasActive && old.IsTrigger == trigger
-                && ((old.ColliderA == a && old.ColliderB == b) || (old.ColliderA == b && old.ColliderB == a)))
-            {
-                old.WasActive = false;
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        previous[p].WasActive = false;
+        return true;
     }
 
     /// <summary>Overlaps whose collider was removed or disabled end here.</summary>

@@ -1,30 +1,52 @@
-using System.Globalization;
 using System.Text.Json;
+using Engine.IO;
 using Engine.Logging;
 
 namespace Engine.Settings;
 
 /// <summary>
 /// Named 32-bit integers and floats kept in one file. Every change is written through at once by
-/// writing a temporary file and renaming it over the old one, so an interrupted write leaves either
-/// the old or the new file, never a broken one. A corrupt file is kept aside and play goes on with
-/// the defaults.
+/// writing a temporary file of its own and renaming it over the old one, so an interrupted write
+/// leaves either the old or the new file, never a broken one. A file the store cannot read in full
+/// is kept aside before anything is written; whatever in it could be read is kept.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     private const string TempSuffix = ".tmp";
     private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
+    private readonly SettingsLock? _lock;
+    private bool _saveFailing;
+    private bool _refused;
 
     public SettingsStore(string filePath, DebugLog log)
     {
         FilePath = filePath;
         _log = log;
+        _lock = SettingsLock.Take(filePath, out string? lockProblem, out bool heldElsewhere);
+        InUseByAnotherCopy = heldElsewhere;
+        if (lockProblem is not null)
+        {
+            StopSaving($"Settings and records are not saved in this run: {lockProblem}.");
+        }
+
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why changes do not reach the disk; null while they do.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Another copy of the game holds the file: this store reads it and never writes.</summary>
+    public bool InUseByAnotherCopy { get; }
+
+    /// <summary>Raised once, when changes are first found not to reach the disk.</summary>
+    public event Action<string>? SaveProblemFound;
+
+    /// <summary>False when this store must never write: the file is held by another copy or is not a file of ours.</summary>
+    private bool Writes => _lock is not null && !_refused;
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
@@ -77,81 +99,172 @@ public sealed class SettingsStore
         Save();
     }
 
+    public void Dispose() => _lock?.Dispose();
+
     private void Load()
     {
-        string temp = FilePath + TempSuffix;
+        if (RegularFile.Problem(FilePath) is { } kind)
+        {
+            _refused = true;
+            StopSaving($"The settings file '{FilePath}' {kind}; it is left alone, the defaults are used and nothing is saved.");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
-            // A first write that died before its rename leaves only the temporary file: use it if it is whole.
-            if (File.Exists(temp) && TryRead(temp, out SettingsFile? fromTemp))
-            {
-                Apply(fromTemp);
-                _log.Warning($"Settings were recovered from the unfinished write '{temp}'.");
-                Save();
-            }
-
-            DeleteQuietly(temp);
+            RecoverUnfinishedWrite();
             return;
         }
 
-        DeleteQuietly(temp);
-        if (TryRead(FilePath, out SettingsFile? data))
+        if (Writes)
         {
-            Apply(data);
-            return;
+            DeleteTemporaryFiles();
+            if ((File.GetAttributes(FilePath) & FileAttributes.ReadOnly) != 0)
+            {
+                _log.Warning($"The settings file '{FilePath}' is read-only; the game replaces it when a setting changes.");
+            }
         }
 
-        string aside = $"{FilePath}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string text;
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
-            _log.Error($"The settings file '{FilePath}' could not be read; it was kept as '{aside}' and the defaults are used.");
+            text = File.ReadAllText(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"The settings file '{FilePath}' could not be read nor moved aside ({e.Message}); the defaults are used.");
+            // Saving now would overwrite records that were only out of reach.
+            _refused = true;
+            StopSaving($"The settings file '{FilePath}' cannot be opened ({e.Message}); the defaults are used and nothing is saved.");
+            return;
+        }
+
+        SettingsContent? content = SettingsReader.Read(text);
+        if (content is null)
+        {
+            string? aside = SetAside(move: true);
+            _log.Error(aside is null
+                ? $"The settings file '{FilePath}' could not be read; the defaults are used."
+                : $"The settings file '{FilePath}' could not be read; it was kept as '{aside}' and the defaults are used.");
+            return;
+        }
+
+        Apply(content);
+        if (content.Unreadable.Count > 0)
+        {
+            string? aside = SetAside(move: false);
+            _log.Error($"The settings file '{FilePath}' could not be read in full: {string.Join("; ", content.Unreadable)}. "
+                + (aside is null ? string.Empty : $"The whole file was kept as '{aside}'; ")
+                + "every other value is used.");
+            if (aside is not null)
+            {
+                Save();
+            }
         }
     }
 
-    private bool TryRead(string path, out SettingsFile? data)
+    /// <summary>A write that died before its rename leaves only its temporary file: use the newest whole one.</summary>
+    private void RecoverUnfinishedWrite()
     {
-        data = null;
-        try
-        {
-            data = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJsonContext.Default.SettingsFile);
-            return data is not null;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _log.Warning($"Settings file '{path}' is unreadable: {e.Message}");
-            return false;
-        }
-    }
-
-    private void Apply(SettingsFile? data)
-    {
-        if (data is null)
+        if (!Writes)
         {
             return;
         }
 
-        foreach ((string k, int v) in data.Ints ?? [])
+        foreach (string temp in TemporaryFiles().OrderByDescending(File.GetLastWriteTimeUtc))
+        {
+            if (RegularFile.Problem(temp) is null && TryReadWhole(temp) is { } content)
+            {
+                Apply(content);
+                _log.Warning($"Settings were recovered from the unfinished write '{temp}'.");
+                Save();
+                break;
+            }
+        }
+
+        DeleteTemporaryFiles();
+    }
+
+    private static SettingsContent? TryReadWhole(string path)
+    {
+        try
+        {
+            SettingsContent? content = SettingsReader.Read(File.ReadAllText(path));
+            return content is { Unreadable.Count: 0 } ? content : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Apply(SettingsContent content)
+    {
+        foreach ((string k, int v) in content.Ints)
         {
             _ints[k] = v;
         }
 
-        foreach ((string k, float v) in data.Floats ?? [])
+        foreach ((string k, float v) in content.Floats)
         {
-            if (float.IsFinite(v))
+            _floats[k] = v;
+        }
+    }
+
+    /// <summary>Keeps the file under a name of its own; null when it cannot be kept (then nothing may replace it).</summary>
+    private string? SetAside(bool move)
+    {
+        if (!Writes)
+        {
+            _refused = true;
+            return null;
+        }
+
+        string stem = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; n <= 1000; n++)
+        {
+            string aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside))
             {
-                _floats[k] = v;
+                continue;
+            }
+
+            try
+            {
+                if (move)
+                {
+                    File.Move(FilePath, aside, overwrite: false);
+                }
+                else
+                {
+                    File.Copy(FilePath, aside, overwrite: false);
+                }
+
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the look and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"The settings file '{FilePath}' could not be kept aside ({e.Message}).");
+                break;
             }
         }
+
+        _refused = true;
+        StopSaving($"The settings file '{FilePath}' could not be kept aside, so it is left as it is and nothing is saved.");
+        return null;
     }
 
     private void Save()
     {
-        string temp = FilePath + TempSuffix;
+        if (!Writes)
+        {
+            return;
+        }
+
+        string temp = $"{FilePath}.{Guid.NewGuid():N}{TempSuffix}";
         try
         {
             string? dir = Path.GetDirectoryName(FilePath);
@@ -160,19 +273,89 @@ public sealed class SettingsStore
                 Directory.CreateDirectory(dir);
             }
 
-            var data = new SettingsFile { Ints = new(_ints), Floats = new(_floats) };
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(data, SettingsJsonContext.Default.SettingsFile);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(Serialize());
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                _log.Info($"Settings are saved to '{FilePath}' again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Settings could not be saved to '{FilePath}': {e.Message}. The values stay in memory.");
+            DeleteQuietly(temp);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                StopSaving($"Settings could not be saved to '{FilePath}': {e.Message}. The values stay in memory.");
+            }
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject(SettingsReader.IntsSection);
+            foreach ((string k, int v) in _ints)
+            {
+                json.WriteNumber(k, v);
+            }
+
+            json.WriteEndObject();
+            json.WriteStartObject(SettingsReader.FloatsSection);
+            foreach ((string k, float v) in _floats)
+            {
+                json.WriteNumber(k, v);
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>Logs the reason and tells the game once; later problems are only logged.</summary>
+    private void StopSaving(string reason)
+    {
+        _log.Error(reason);
+        if (SaveProblem is not null)
+        {
+            return;
+        }
+
+        SaveProblem = reason;
+        SaveProblemFound?.Invoke(reason);
+    }
+
+    private IEnumerable<string> TemporaryFiles()
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+        if (dir is null || !Directory.Exists(dir))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFiles(dir, Path.GetFileName(FilePath) + ".*" + TempSuffix)
+            .Append(Path.GetFullPath(FilePath) + TempSuffix)
+            .Where(File.Exists)
+            .Distinct()
+            .ToList();
+    }
+
+    private void DeleteTemporaryFiles()
+    {
+        foreach (string temp in TemporaryFiles())
+        {
+            DeleteQuietly(temp);
         }
     }
 
@@ -184,7 +367,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless; the next save replaces it.
+            // A leftover temporary file is harmless; the next start removes it.
         }
     }
 }

@@ -4,6 +4,7 @@ using System.Xml;
 using Engine.Assets;
 using Engine.Bodies;
 using Engine.Core;
+using Game.Scenes.Table;
 
 namespace Game.Core;
 
@@ -13,10 +14,21 @@ public sealed partial class GameManager
     /// <summary>Every ball gets this turn, so the numbers face the camera the same way.</summary>
     public static readonly Quaternion BallRotation = Quaternion.Normalize(new Quaternion(0.7f, 0.2f, 0.2f, 0.7f));
 
+    /// <summary>A table holds fifteen object balls; a longer layout is a broken file, not a harder level.</summary>
+    public const int MaxObjectBalls = 15;
+
+
     public Vector3 lookPoint;
     public SceneObject? tempInstance;
     public int ballNumber;
     public Vector3 whiteBallPosition;
+
+    /// <summary>
+    /// True when the last lay-out left no playable table: the file was missing or broken, the layout
+    /// was refused or matched nothing, or no object ball was laid out. A mode controller checks it
+    /// after <see cref="ReadXmlAndLoadScene"/> or <see cref="InitLevel"/> and sends the player back.
+    /// </summary>
+    public bool LevelLoadFailed { get; private set; }
 
     public bool InitLevel(string fileName, int levelId, float scalingFactor)
     {
@@ -26,13 +38,15 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Lays out layout <paramref name="levelId"/> of "Xmls/" + <paramref name="fileName"/>. A broken file
-    /// stops the load with an error; the balls laid out before the fault stay.
+    /// stops the load with an error; the balls laid out before the fault stay. A ball that cannot be
+    /// played (off the cloth, on another ball, a number twice) is logged and left out.
     /// </summary>
     public bool ReadXmlAndLoadScene(string fileName, int levelId, float scalFactor)
     {
         whiteBallPosition = Vector3.Zero;
         lookPoint = Vector3.Zero;
         ballNumber = 1;
+        LevelLoadFailed = true;
         string path = "Xmls/" + fileName;
         XmlElement? root = LoadLevelRoot(path);
         if (root is null)
@@ -41,6 +55,15 @@ public sealed partial class GameManager
         }
 
         string id = levelId.ToString(CultureInfo.InvariantCulture);
+        var where = new LevelPlace(path, id);
+        int count = root.ChildNodes.OfType<XmlElement>().Count(e => e.GetAttribute("id") == id);
+        if (count > MaxObjectBalls)
+        {
+            Log.Error($"{where}: it has {count} object balls, more than a table holds ({MaxObjectBalls}); the layout was refused.");
+            return true;
+        }
+
+        var planned = new List<PlannedBall>();
         int index = 0;
         foreach (XmlNode node in root.ChildNodes)
         {
@@ -50,9 +73,10 @@ public sealed partial class GameManager
             }
 
             index++;
-            if (!LayOutElement(element, id, scalFactor, out string? fault))
+            if (!ReadElement(element, index, id, scalFactor, planned, out string? fault))
             {
                 Log.Error($"Level file '{path}', element {index}: {fault} The load stopped; the balls laid out so far stay.");
+                LayOut(planned, where, whiteAt: null);
                 return true;
             }
         }
@@ -61,12 +85,22 @@ public sealed partial class GameManager
         {
             whiteBallPosition = new Vector3(-6.5f, originY, 0f);
         }
-
         if (lookPoint == Vector3.Zero)
         {
             lookPoint = new Vector3(100f, originY, 0f);
         }
 
+        int laid = LayOut(planned, where, whiteBallPosition);
+        if (count == 0)
+        {
+            Log.Error($"Level file '{path}' has no layout {id}; the table is empty.");
+        }
+        else if (laid == 0)
+        {
+            Log.Error($"{where}: no ball could be laid out; the table is empty.");
+        }
+
+        LevelLoadFailed = laid == 0;
         if (setWhiteBallAndBallArmPF is not null)
         {
             _whiteBall = setWhiteBallAndBallArmPF(whiteBallPosition, lookPoint);
@@ -112,7 +146,7 @@ public sealed partial class GameManager
         return doc.DocumentElement;
     }
 
-    private bool LayOutElement(XmlElement e, string id, float scale, out string? fault)
+    private bool ReadElement(XmlElement e, int index, string id, float scale, List<PlannedBall> planned, out string? fault)
     {
         fault = null;
         if (!e.HasAttribute("id"))
@@ -156,18 +190,72 @@ public sealed partial class GameManager
             lookPoint = new Vector3(p.X, originY, p.Y);
         }
 
-        CreateBall(ballNumber, new Vector3(x / scale, originY, z / scale));
+        planned.Add(new PlannedBall(ballNumber, new Vector3(x / scale, originY, z / scale), index));
         ballNumber = ballNumber + 1 >= 16 ? 1 : ballNumber + 1;
         return true;
     }
 
-    private void CreateBall(int number, Vector3 position)
+    /// <summary>Creates the planned balls that can be played; the others are logged and left out. Returns how many were laid out.</summary>
+    private int LayOut(List<PlannedBall> planned, LevelPlace where, Vector3? whiteAt)
+    {
+        var kept = new List<PlannedBall>();
+        foreach (PlannedBall ball in planned)
+        {
+            string? fault = null;
+            int twin = kept.FindIndex(k => k.Number == ball.Number);
+            int under = kept.FindIndex(k => Overlap(k.Position, ball.Position));
+            if (!OnCloth(ball.Position))
+            {
+                fault = $"lies off the cloth at {Show(ball.Position)}";
+            }
+            else if (twin >= 0)
+            {
+                fault = $"has the same number as the ball of element {kept[twin].Element}";
+            }
+            else if (under >= 0)
+            {
+                fault = $"lies on ball {kept[under].Number} at {Show(ball.Position)}";
+            }
+            else if (whiteAt is { } white && Overlap(white, ball.Position))
+            {
+                fault = $"lies on the white ball at {Show(ball.Position)}";
+            }
+
+            if (fault is not null)
+            {
+                Log.Error($"{where}, ball {ball.Number} (element {ball.Element}) {fault}; it was left out.");
+                continue;
+            }
+
+            kept.Add(ball);
+        }
+
+        int laid = 0;
+        foreach (PlannedBall ball in kept)
+        {
+            laid += CreateBall(ball.Number, ball.Position) ? 1 : 0;
+        }
+
+        return laid;
+    }
+
+    /// <summary>On the table: inside the cushions' outer edges, so a ball may lie in a pocket's mouth.</summary>
+    private static bool OnCloth(Vector3 p) =>
+        p.X >= TableGeometry.LeftFace - TableGeometry.CushionDepth && p.X <= TableGeometry.RightFace + TableGeometry.CushionDepth
+        && p.Z >= TableGeometry.BottomFace - TableGeometry.CushionDepth && p.Z <= TableGeometry.TopFace + TableGeometry.CushionDepth;
+
+    /// <summary>Deeper into each other than balls frozen together, with room for positions written to a few decimals.</summary>
+    private static bool Overlap(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 0.95f * 0.95f;
+
+    private static string Show(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.###}, {p.Z:0.###})");
+
+    private bool CreateBall(int number, Vector3 position)
     {
         Template? template = ballListPrefab[number - 1];
         if (template is null)
         {
             Log.Error($"Ball {number} was not laid out: its template 'SpheresPrefab/Sphere{number}' is missing.");
-            return;
+            return false;
         }
 
         tempInstance = Runtime.Instantiate(template);
@@ -177,7 +265,7 @@ public sealed partial class GameManager
         if (body is null)
         {
             Log.Error($"Ball {number} has no rigid body and was not registered.");
-            return;
+            return false;
         }
 
         if (number == 8)
@@ -188,6 +276,8 @@ public sealed partial class GameManager
         {
             AddBallToListRg(body, number < 8);
         }
+
+        return true;
     }
 
     private static bool ReadNumber(XmlElement e, string name, out float value, out string? fault)

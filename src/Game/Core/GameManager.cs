@@ -122,7 +122,7 @@ public sealed partial class GameManager : BaseSingleton<GameManager>
     public void InitGameData()
     {
         screenAspectRatio = (float)Runtime.Screen.Width / Runtime.Screen.Height;
-        currentTableIndex = Runtime.Settings.GetInt(keyTableIndex, 0);
+        currentTableIndex = ReadStored(keyTableIndex, 0, 0, 3);
         ballListPrefab = new Template?[15];
         circlePrefab = Runtime.Assets.Load<Template>("Circle");
         languageIsChinese = IsChinese(Runtime.Screen.Language);

@@ -120,6 +120,13 @@ public sealed partial class MainMenuScript : Component
     internal void DailyReset()
     {
         float lastDay = Runtime.Settings.GetFloat("lastDay", 0f);
+        if (lastDay is < 0f or > LatestDay)
+        {
+            // A moment no calendar holds counts as no moment: the counters start the day afresh.
+            Log.Error($"The stored 'lastDay' is {lastDay.ToString(CultureInfo.InvariantCulture)}, not a date; it counts as absent.");
+            lastDay = 0f;
+        }
+
         DateTime last = DateTime.UnixEpoch.AddSeconds(Math.Truncate(lastDay)).ToLocalTime();
         DateTime now = Clock();
         if (last.Date == now.Date)
@@ -133,6 +140,9 @@ public sealed partial class MainMenuScript : Component
         Log.Info("记录本次登录时间:" + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         Runtime.Settings.SetFloat("lastDay", (float)(now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds);
     }
+
+    /// <summary>Seconds from 1970 to a day before the calendar ends, so any local offset still makes a date.</summary>
+    private const float LatestDay = 253_402_000_000f;
 
     /// <summary>The local time now; tests replace it to cross midnight.</summary>
     private static readonly PerRuntime<Func<DateTime>> LocalClock = new(static () => static () => DateTime.Now);

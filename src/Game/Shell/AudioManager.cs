@@ -15,7 +15,8 @@ public sealed class AudioManager : BaseSingleton<AudioManager>
     public const string keyBgMusic = "BgMusic";
 
     private const string AudioTag = "Audio";
-    private const string BgMusicSourceName = "AudioSourceBgMusic";
+    /// <summary>The music source's object, made by the first scene and kept for the whole run.</summary>
+    public const string BgMusicSourceName = "AudioSourceBgMusic";
     private const string ButtonSourceName = "AudioSourceButton";
     private const string AudienceSourceName = "AudioSourceAudience";
 

@@ -43,6 +43,7 @@ public sealed class LoadingMenuScript : Component
 
         audio.InitAudioData();
         game.InitGameData();
+        ScreenNotice.WatchSaving(game.Runtime);
     }
 
     /// <summary>Loads the main menu in the background, held back from activating.</summary>

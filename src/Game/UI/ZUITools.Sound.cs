@@ -28,6 +28,11 @@ public static partial class ZUITools
             {
                 m.Loaded = true;
                 m.GlobalVolume = runtime.Settings.GetFloat(KeySound, 1f);
+                if (m.GlobalVolume is < 0f or > 1f)
+                {
+                    runtime.Log.Error($"The stored '{KeySound}' is {m.GlobalVolume}, not a volume from 0 to 1; it counts as absent (1).");
+                    m.GlobalVolume = 1f;
+                }
             }
 
             return m.GlobalVolume;

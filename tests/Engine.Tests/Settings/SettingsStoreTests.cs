@@ -31,7 +31,11 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void ATemporaryFileLeftByAnInterruptedWriteLosesNothing()
     {
-        new SettingsStore(FilePath, _log).SetInt("first", 1);
+        using (var earlier = new SettingsStore(FilePath, _log))
+        {
+            earlier.SetInt("first", 1);
+        }
+
         File.WriteAllText(FilePath + ".tmp", "{\"ints\":{\"fir");
 
         var store = new SettingsStore(FilePath, _log);

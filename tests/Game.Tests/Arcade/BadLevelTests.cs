@@ -76,6 +76,6 @@ public sealed class BadLevelTests
         g.Step(5);
         ArcadeManager stages = g.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ArcadeManager>(includeInactive: true)).Single();
         Assert.Equal(page, stages.centerControl!.centerPageIndex);
-        Assert.Equal(saved is < 1 or > 4, g.Runtime.Log.Contains($"ArcadeManager: the saved stage {saved} is out of range; stage {page + 1} is shown first."));
+        Assert.Equal(saved is < 1 or > 4, g.Runtime.Log.Contains($"The stored 'SaveStage' is {saved}, outside 1 to 4; {page + 1} is used."));
     }
 }

@@ -30,12 +30,18 @@ public sealed class LevelReaderTests : IDisposable
     [Fact]
     public void BallsWithoutNumbersCountUpInDocumentOrderAndWrapAfterFifteen()
     {
-        _game.Texts.Set("Xmls/T", Level(Enumerable.Range(0, 16).Select(i => $"id=\"1\" positionX=\"{i}\" positionZ=\"0\"").ToArray()));
+        _game.Texts.Set("Xmls/T", Level(Enumerable.Range(0, 15).Select(i => $"id=\"1\" positionX=\"{i - 7}\" positionZ=\"3\"").ToArray()));
         Assert.True(_game.Gm.ReadXmlAndLoadScene("T", 1, 1f));
-        Assert.Equal([.. Enumerable.Range(1, 15), 1], Numbers());
-        Assert.Equal(8, _game.Gm.SurplusSolidBall);
+        Assert.Equal([.. Enumerable.Range(1, 15)], Numbers());
+        Assert.Equal(7, _game.Gm.SurplusSolidBall);
         Assert.Equal(7, _game.Gm.SurplusFlowerBall);
         Assert.NotNull(_game.Gm.BlackBall);
+
+        _game.Gm.ClearBallList();
+        _game.Step();
+        _game.Texts.Set("Xmls/Wrap", Level("id=\"1\" positionX=\"0\" positionZ=\"0\" ballNumber=\"14\"", "id=\"1\" positionX=\"2\" positionZ=\"0\"", "id=\"1\" positionX=\"4\" positionZ=\"0\""));
+        _game.Gm.ReadXmlAndLoadScene("Wrap", 1, 1f);
+        Assert.Equal([14, 15, 1], Numbers());
     }
 
     [Fact]

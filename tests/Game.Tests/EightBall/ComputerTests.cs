@@ -11,11 +11,17 @@ public sealed class ComputerTests : IDisposable
     private VScomputerControl Cpu => _m.Referee.vsComputerControl!;
 
     /// <summary>Replaces the rack with these balls and the white ball at its spot.</summary>
-    private void Layout(params (int Number, float X, float Z)[] balls)
+    private void Layout(params (int Number, float X, float Z)[] balls) => Layout(string.Empty, balls);
+
+    /// <summary>The white ball starts in a far corner, so a ball may lie on its spot (as one may come to rest there).</summary>
+    private void LayoutWithTheSpotCovered(params (int Number, float X, float Z)[] balls) =>
+        Layout(" WhiteBallX=\"-12\" WhiteBallZ=\"-5\"", balls);
+
+    private void Layout(string whiteStart, (int Number, float X, float Z)[] balls)
     {
         _m.Gm.ClearBallList();
         _m.Game.Step();
-        string xml = "<root>" + string.Concat(balls.Select(b => $"<ball id=\"1\" positionX=\"{b.X}\" positionZ=\"{b.Z}\" ballNumber=\"{b.Number}\" />")) + "</root>";
+        string xml = "<root>" + string.Concat(balls.Select(b => $"<ball id=\"1\" positionX=\"{b.X}\" positionZ=\"{b.Z}\" ballNumber=\"{b.Number}\"{whiteStart} />")) + "</root>";
         _m.Game.Texts.Set("Xmls/Cpu", xml);
         _m.Gm.ReadXmlAndLoadScene("Cpu", 1, 1f);
         _m.Game.Step();
@@ -116,7 +122,7 @@ public sealed class ComputerTests : IDisposable
     [Fact]
     public void ABlockedBallInHandIsNudgedUntilItsSpotIsFree()
     {
-        Layout((3, -6.5f, 0.3f), (12, 5f, 5f));
+        LayoutWithTheSpotCovered((3, -6.5f, 0.3f), (12, 5f, 5f));
         _m.Gm.CurrentGameState = GameState.IsAdjustWhiteBall;
         _m.Gm.setWhiteBallAdjust!();
         _m.Game.Step(3);
@@ -176,7 +182,7 @@ public sealed class ComputerTests : IDisposable
     [Fact]
     public void BallInHandHandedOverAtTheRestIsNotTakenOnABall()
     {
-        Layout((3, -6.5f, 0.3f), (12, 5f, 5f));
+        LayoutWithTheSpotCovered((3, -6.5f, 0.3f), (12, 5f, 5f));
         int strokes = 0;
         _m.Gm.strokeBall += () => strokes++;
 

@@ -22,6 +22,20 @@ public sealed class SoakSmokeTests
     public void TheSameSeedPlaysTheSameMatch()
     {
         var driver = new MatchDriver();
-        Assert.Equal(driver.Play(5).Line(), driver.Play(5).Line());
+        MatchResult first = driver.Play(5);
+        MatchResult again = driver.Play(5);
+        Assert.Equal(first.Line(), again.Line());
+        Assert.Equal(first.Fingerprint, again.Fingerprint);
+    }
+
+    [Fact]
+    public void EverySeedPlaysAMatchOfItsOwnAndSomeBreaksAreSoftEnoughToReRack()
+    {
+        var driver = new MatchDriver();
+        List<MatchResult> results = [.. Enumerable.Range(1, 12).Select(driver.Play)];
+
+        Assert.Equal(results.Count, results.Select(r => r.Fingerprint).Distinct().Count());
+        Assert.Contains(results, r => r.Reracks > 0);
+        Assert.Contains(results, r => r.Reracks == 0);
     }
 }

@@ -94,8 +94,8 @@ public sealed partial class ArcadeControl
         panel_Complete?.SetActive(true);
     }
 
-    /// <summary>Whether the level file laid out nothing (missing or broken): the registry is empty after the load.</summary>
-    private bool LevelLoadFailed() => _gameManager.SurplusBallNumber <= 0;
+    /// <summary>Whether the level file gave no playable table (missing, broken, refused or empty).</summary>
+    private bool LevelLoadFailed() => _gameManager.LevelLoadFailed || _gameManager.SurplusBallNumber <= 0;
 
     /// <summary>A level that cannot be played: say so, then back to the stage choice without touching the stored progress.</summary>
     private void LeaveBrokenLevel(string file)

@@ -249,7 +249,7 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         _gameManager = GameManager.Instance;
         _audioManager = AudioManager.Instance;
         _ = Advertisement.Instance;
-        _gameManager.roundCount0 = Runtime.Settings.GetInt("roundCount0", 0);
+        _gameManager.roundCount0 = _gameManager.ReadCount("roundCount0");
         UIEventExtend.SetButtonClick(chanceYes, ChanceYesClick);
         UIEventExtend.SetButtonClick(chanceNo, ChanceNoClick);
         if (_gameManager.LanguageIsChinese)

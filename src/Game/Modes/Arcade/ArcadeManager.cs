@@ -33,14 +33,8 @@ public sealed class ArcadeManager : Component
         GameManager gm = GameManager.Instance;
         if (centerControl is not null)
         {
-            int saved = gm.ArcadeSaveStage;
-            int stage = Math.Clamp(saved, 1, 4);
-            if (stage != saved)
-            {
-                Log.Warning($"ArcadeManager: the saved stage {saved} is out of range; stage {stage} is shown first.");
-            }
-
-            centerControl.centerPageIndex = stage - 1;
+            // The saved stage comes back already brought into range (and logged when it was not).
+            centerControl.centerPageIndex = gm.ArcadeSaveStage - 1;
         }
 
         for (int stage = 1; stage <= 4; stage++)

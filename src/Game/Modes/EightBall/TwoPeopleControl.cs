@@ -266,7 +266,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         _gameManager = GameManager.Instance;
         _audioManager = AudioManager.Instance;
         Instance = this;
-        _gameManager.roundCount1 = Runtime.Settings.GetInt("roundCount1", 0);
+        _gameManager.roundCount1 = _gameManager.ReadCount("roundCount1");
         if (_gameManager.LanguageIsChinese)
         {
             SwapToChinese();
@@ -311,6 +311,12 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         _gameManager.HideCircle();
         _gameManager.ClearBallList();
         yield return Wait.Until(() => _gameManager.InitLevel("BattleScene", 1, 1f));
+        if (_gameManager.LevelLoadFailed)
+        {
+            ScreenNotice.Show(Runtime, ScreenNotice.TableNotLaidOut);
+            ReturnMainMenu();
+            yield break;
+        }
 
         isEnsureTarget = false;
         whiteBallIn = false;

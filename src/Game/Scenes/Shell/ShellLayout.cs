@@ -51,11 +51,12 @@ internal static class ShellLayout
     public static void EventSystem(Runtime rt) => rt.CreateObject("EventSystem").AddComponent<EventSystem>();
 
     /// <summary>A scene object tagged "Audio" with a sound source, found by name by the audio manager.</summary>
-    public static void AudioSource(Runtime rt, string name)
+    public static SceneObject AudioSource(Runtime rt, string name)
     {
         SceneObject o = rt.CreateObject(name);
         o.Tag = "Audio";
         o.AddComponent<AudioSource>();
+        return o;
     }
 
     /// <summary>
