@@ -8,7 +8,7 @@ namespace LevelSolver.Tool;
 /// </summary>
 internal static class TableProver
 {
-    public const int Attempts = 40;
+    public const int Attempts = 60;
 
     public static (int Attempt, LevelProof Proof)? Prove(int index)
     {

@@ -58,12 +58,14 @@ public sealed class LevelProofTests
     {
         float[] cuts = [.. Enumerable.Range(1, 4).Select(s => InGroup("stage " + s).Average(static e => e.HardestCut))];
         float[] balls = [.. Enumerable.Range(1, 4).Select(s => (float)InGroup("stage " + s).Average(static e => e.Balls))];
+        float[] spare = [.. Enumerable.Range(1, 4).Select(s => (float)InGroup("stage " + s).Average(static e => e.CuesSpare))];
         for (int s = 1; s < 4; s++)
         {
             Assert.True(cuts[s] > cuts[s - 1], $"stage {s + 1}'s mean hardest cut {cuts[s]:0.0} is not above stage {s}'s {cuts[s - 1]:0.0}");
             Assert.True(balls[s] > balls[s - 1], $"stage {s + 1} has no more balls than stage {s}");
         }
 
+        Assert.True(spare[3] < spare[0], $"stage 4 leaves as many cues to spare ({spare[3]:0.00}) as stage 1 ({spare[0]:0.00})");
         Assert.All(InGroup("stage 1"), e => Assert.True(e.HardestCut <= 35f && e.CuesSpent <= 1, $"{e.Level.Key} is not gentle: cut {e.HardestCut}, {e.CuesSpent} cues spent"));
         float challengeEarly = InGroup("challenge 1-10").Average(static e => e.HardestCut);
         float challengeLate = InGroup("challenge 21-30").Average(static e => e.HardestCut);
