@@ -67,6 +67,9 @@ public sealed class ProofTable : IDisposable
 
     public StrokeDriver Driver { get; }
 
+    /// <summary>Seconds of one physics step.</summary>
+    public float FixedStep => _host.Runtime.Time.FixedDeltaTime;
+
     /// <summary>The centres of the six pockets' catching spheres on the table plane.</summary>
     public IReadOnlyList<Vector2> PocketCentres { get; private set; } = [];
 

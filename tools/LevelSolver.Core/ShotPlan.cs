@@ -15,18 +15,16 @@ public readonly record struct ShotPlan(int Ball, int Pocket, float Angle, float 
     public float Ease => Cut + (1.2f * (WhiteTravel + BallTravel)) + (Clear ? 0f : 60f);
 
     /// <summary>
-    /// The least power that brings the ball to the pocket: every physics step keeps 0.985 of the
-    /// speed, so a ball launched at v rolls about v × 0.02 / 0.015 before it stops; the aimed ball
-    /// leaves with the white ball's speed times the cosine of the cut; the slider's full travel is
-    /// an impulse of 60 on a ball of mass 1.
+    /// The least power that brings the ball to the pocket. A ball keeps <paramref name="keep"/> of
+    /// its speed each physics step of <paramref name="step"/> seconds, so launched at v it rolls
+    /// about v × step / (1 − keep) before it stops; the aimed ball leaves with the white ball's
+    /// speed times the cosine of the cut; the slider's full travel is an impulse of
+    /// <paramref name="strokeScale"/> on a ball of mass 1.
     /// </summary>
-    public float LeastPower
+    public float LeastPower(float strokeScale, float keep, float step)
     {
-        get
-        {
-            const float roll = 0.75f;
-            float cos = MathF.Max(MathF.Cos(Cut * MathF.PI / 180f), 0.15f);
-            return ((roll * WhiteTravel) + (roll * (BallTravel + 0.6f) / cos) + 0.8f) / 60f;
-        }
+        float perDistance = (1f - keep) / step;
+        float cos = MathF.Max(MathF.Cos(Cut * MathF.PI / 180f), 0.15f);
+        return ((perDistance * WhiteTravel) + (perDistance * (BallTravel + 0.6f) / cos) + 0.8f) / strokeScale;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 
 namespace LevelSolver;
 
@@ -25,6 +26,8 @@ public sealed class StrokeSearch
     public List<Candidate> Rank(ProofTable table, TableState state)
     {
         IReadOnlyList<Vector2> pockets = table.PocketCentres;
+        float strokeScale = table.Arm.powerScaleFactor;
+        float step = table.FixedStep;
         List<ShotPlan> plans = Geometry.Plans(state, pockets);
         List<ShotPlan> tried = plans.Where(static p => p.Clear).Take(PlansTried).ToList();
         if (tried.Count < PlansTried)
@@ -38,9 +41,9 @@ public sealed class StrokeSearch
         {
             foreach (ShotPlan plan in tried)
             {
-                foreach (float step in PowerSteps)
+                foreach (float powerStep in PowerSteps)
                 {
-                    float power = Math.Clamp(plan.LeastPower * step, 0.05f, 1f);
+                    float power = Math.Clamp(plan.LeastPower(strokeScale, Util.velocityScale, step) * powerStep, 0.05f, 1f);
                     Candidate? c = Try(table, state, plan, new Stroke(plan.Angle + turn, power), pockets);
                     if (c is null)
                     {

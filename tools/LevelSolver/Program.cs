@@ -30,19 +30,18 @@ internal static class Program
         int jobs = 8;
         if (args.Length == 0 || (jobsText is not null && (!int.TryParse(jobsText, CultureInfo.InvariantCulture, out jobs) || jobs < 1)))
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return BadUsage();
         }
 
         return args[0] switch
         {
             "regenerate" => Regenerate(content, jobs),
             "check" => Check(content),
-            _ => Usage2(),
+            _ => BadUsage(),
         };
     }
 
-    private static int Usage2()
+    private static int BadUsage()
     {
         Console.Error.WriteLine(Usage);
         return 2;
@@ -160,6 +159,14 @@ internal static class Program
         var prover = new Prover(() => new ProofTable(content));
         foreach (ProofEntry e in entries)
         {
+            // A file missing here would be read from the copy built beside the tool instead.
+            string file = Path.Combine(content, "Xmls", e.Level.FileName + ".xml");
+            if (!File.Exists(file))
+            {
+                errors.Add($"{e.Level.Key}: {file} is missing");
+                continue;
+            }
+
             LevelProof replay = prover.Replay(e.Level, e.Strokes);
             if (!replay.Cleared)
             {
