@@ -28,9 +28,6 @@ public static class ProofBook
         return sb.ToString();
     }
 
-    public static string Write(IEnumerable<LevelProof> proofs) =>
-        Header + "\n" + string.Concat(proofs.Select(static p => Line(p) + "\n"));
-
     /// <summary>Every well-formed line; each broken one is named in <paramref name="errors"/> and skipped.</summary>
     public static List<ProofEntry> Read(string text, List<string> errors)
     {

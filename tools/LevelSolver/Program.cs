@@ -57,8 +57,8 @@ internal static class Program
     {
         for (int index = child; index < TableDraw.Count; index += of)
         {
-            string line = TableProver.Prove(index) is { } found
-                ? $"PROOF\t{index}\t{found.Attempt}\t{ProofBook.Line(found.Proof)}"
+            string line = TableProver.Prove(index, out int simulated) is { } found
+                ? $"PROOF\t{index}\t{found.Attempt}\t{simulated}\t{ProofBook.Line(found.Proof)}"
                 : $"NONE\t{index}";
             Console.WriteLine(line);
             Console.Out.Flush();
@@ -73,14 +73,17 @@ internal static class Program
         var attempts = new int?[TableDraw.Count];
         var lines = new string?[TableDraw.Count];
         var failures = new List<string>();
+        long simulated = 0;
         ChildPool.Run(jobs, line =>
         {
-            string[] f = line.Split('\t', 4);
-            if (f.Length == 4 && f[0] == "PROOF" && int.TryParse(f[1], CultureInfo.InvariantCulture, out int i) && i is >= 0 and < TableDraw.Count && int.TryParse(f[2], CultureInfo.InvariantCulture, out int a))
+            string[] f = line.Split('\t', 5);
+            if (f.Length == 5 && f[0] == "PROOF" && int.TryParse(f[1], CultureInfo.InvariantCulture, out int i) && i is >= 0 and < TableDraw.Count
+                && int.TryParse(f[2], CultureInfo.InvariantCulture, out int a) && int.TryParse(f[3], CultureInfo.InvariantCulture, out int sims))
             {
                 attempts[i] = a;
-                lines[i] = f[3];
-                Console.WriteLine($"{TableDraw.Level(i).Key,-20} attempt {a,2}  {Grade(f[3])}");
+                lines[i] = f[4];
+                simulated += sims;
+                Console.WriteLine($"{TableDraw.Level(i).Key,-20} attempt {a,2}  {Grade(f[4])}");
             }
             else if (f.Length == 2 && f[0] == "NONE" && int.TryParse(f[1], CultureInfo.InvariantCulture, out int n))
             {
@@ -120,7 +123,7 @@ internal static class Program
         }
 
         Write(content, attempts.Select(static a => a!.Value).ToArray(), lines!, entries);
-        Console.WriteLine($"Proved and wrote {TableDraw.Count} tables in {wall.Elapsed.TotalSeconds:F1} s with {jobs} processes.");
+        Console.WriteLine($"Proved and wrote {TableDraw.Count} tables in {wall.Elapsed.TotalSeconds:F1} s with {jobs} processes ({simulated} strokes played by the searches).");
         Console.Write(GradeSheet.Write(entries));
         return Check(content);
     }

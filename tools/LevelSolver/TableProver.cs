@@ -10,8 +10,10 @@ internal static class TableProver
 {
     public const int Attempts = 60;
 
-    public static (int Attempt, LevelProof Proof)? Prove(int index)
+    /// <summary>The best attempt, if any proved; <paramref name="simulated"/> counts the strokes the searches played.</summary>
+    public static (int Attempt, LevelProof Proof)? Prove(int index, out int simulated)
     {
+        simulated = 0;
         LevelRef level = TableDraw.Level(index);
         (int Attempt, LevelProof Proof)? best = null;
         for (int attempt = 0; attempt < Attempts; attempt++)
@@ -24,6 +26,7 @@ internal static class TableProver
                 return table;
             });
             LevelProof proof = prover.Solve(level);
+            simulated += prover.Simulated;
             if (!proof.Cleared || !prover.Replay(level, [.. proof.Strokes.Select(static s => s.Stroke)]).Cleared)
             {
                 continue;
