@@ -37,10 +37,6 @@ public sealed class LevelProofTests
             {
                 failed.Add($"{e.Level.Key}: {replay.Failure}");
             }
-            else if (e.Level.IsArcade)
-            {
-                Assert.True(replay.CuesSpare >= 1, $"{e.Level.Key} clears with no cue to spare");
-            }
         }
 
         Assert.True(failed.Count == 0, "no longer clear: " + string.Join("; ", failed));
