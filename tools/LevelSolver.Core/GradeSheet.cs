@@ -8,8 +8,9 @@ public static class GradeSheet
 {
     public static string Write(IReadOnlyList<ProofEntry> proofs)
     {
-        var sb = new StringBuilder("# Grades of the proven tables (tools/LevelSolver). Cut: the thinnest cut the solver had to pot.\n");
-        sb.Append("group\ttables\tballs\tstrokes\tcues spent\tcues spare\tmean hardest cut\tmost\n");
+        var sb = new StringBuilder("# Grades of the proven tables (tools/LevelSolver). Cut: the thinnest cut the solver had to pot;\n" +
+            "# forgiveness: the share of its pots that still dropped with the aim a quarter degree off either side.\n");
+        sb.Append("group\ttables\tballs\tstrokes\tcues spent\tcues spare\tmean hardest cut\tmost\tforgiveness\n");
         foreach (IGrouping<string, ProofEntry> g in proofs.GroupBy(Group))
         {
             sb.Append(g.Key).Append('\t').Append(g.Count().ToString(CultureInfo.InvariantCulture))
@@ -19,6 +20,7 @@ public static class GradeSheet
                 .Append('\t').Append(g.First().Level.IsArcade ? Mean(g, static p => p.CuesSpare) : "-")
                 .Append('\t').Append(Mean(g, static p => p.HardestCut))
                 .Append('\t').Append(g.Max(static p => p.HardestCut).ToString("0.0", CultureInfo.InvariantCulture))
+                .Append('\t').Append(Mean(g, static p => p.Forgiveness))
                 .Append('\n');
         }
 

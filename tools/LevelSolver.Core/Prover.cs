@@ -136,7 +136,7 @@ public sealed class Prover(Func<ProofTable> freshTable)
                 continue;
             }
 
-            return (new PlayedStroke(c.Stroke, outcome, c.Plan.Cut, CueRules.Cost(outcome)), table.Snapshot());
+            return (new PlayedStroke(c.Stroke, outcome, c.Plan.Cut, CueRules.Cost(outcome), c.Forgiving), table.Snapshot());
         }
 
         return null;

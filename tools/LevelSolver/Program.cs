@@ -189,6 +189,6 @@ internal static class Program
     private static string Grade(string proofLine)
     {
         string[] f = proofLine.Split('\t');
-        return $"balls {f[4]}  cues spent {f[5]}  spare {f[6]}  hardest cut {f[7]}";
+        return $"balls {f[4]}  cues spent {f[5]}  spare {f[6]}  hardest cut {f[7]}  forgiveness {f[8]}";
     }
 }

@@ -62,6 +62,9 @@ public sealed class LevelProofTests
         }
 
         Assert.True(spare[3] < spare[0], $"stage 4 leaves as many cues to spare ({spare[3]:0.00}) as stage 1 ({spare[0]:0.00})");
+        float gentle = InGroup("stage 1").Average(static e => e.Forgiveness);
+        float demanding = InGroup("stage 4").Average(static e => e.Forgiveness);
+        Assert.True(demanding < gentle, $"stage 4's pots forgive a stray aim as often ({demanding:0.00}) as stage 1's ({gentle:0.00})");
         Assert.All(InGroup("stage 1"), e => Assert.True(e.HardestCut <= 35f && e.CuesSpent <= 1, $"{e.Level.Key} is not gentle: cut {e.HardestCut}, {e.CuesSpent} cues spent"));
         float challengeEarly = InGroup("challenge 1-10").Average(static e => e.HardestCut);
         float challengeLate = InGroup("challenge 21-30").Average(static e => e.HardestCut);
