@@ -18,6 +18,17 @@ public sealed class MatchResult
 
     public MatchEnd End { get; set; }
 
+    /// <summary>Who broke the rack the match was decided on.</summary>
+    public Winner Breaker { get; set; }
+
+    public int ShotsAfterBreak { get; set; }
+
+    /// <summary>Shots after the break that the planner aimed into a pocket.</summary>
+    public int PlannedPots { get; set; }
+
+    /// <summary>Planned pots whose aimed ball fell.</summary>
+    public int Pots { get; set; }
+
     /// <summary>The match went to the player who potted the black ball (rather than being lost by them).</summary>
     public bool WonOnTheBlack { get; set; }
 

@@ -20,6 +20,7 @@ internal sealed class MatchSession : IDisposable
     private readonly Action<string>? _trace;
     private TwoPeopleControl _referee = null!;
     private RuleWatch _rules = null!;
+    private PotWatch _pots = null!;
     private long _frames;
     private long _checkFrames;
     private double _lastStrokeAt;
@@ -50,10 +51,15 @@ internal sealed class MatchSession : IDisposable
 
         _referee = referee;
         _rules = new RuleWatch(_gm, referee, AddFault);
+        _pots = new PotWatch(referee, _result);
 
         // Added after the scene's own handlers, so these see each event once the game has handled it.
         _gm.strokeBall += OnStroke;
-        _gm.ballIsIn += _ => _rules.OnPocketed();
+        _gm.ballIsIn += b =>
+        {
+            _rules.OnPocketed();
+            _pots.OnPocketed(b);
+        };
         _gm.allBallIsStatic += OnRest;
         _gm.restartGame += OnRerack;
         var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)));
@@ -127,6 +133,7 @@ internal sealed class MatchSession : IDisposable
         _result.Shots++;
         _lastStrokeAt = Now;
         _rules.OnStroke();
+        _pots.OnStroke();
         Trace("stroke");
     }
 

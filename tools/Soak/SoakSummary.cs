@@ -38,6 +38,12 @@ internal sealed class SoakSummary
             w.WriteLine(string.Create(c, $"fouls        {_results.Sum(r => r.Fouls)}"));
             w.WriteLine(string.Create(c, $"re-racks     {_results.Sum(r => r.Reracks)} (in {_results.Count(r => r.Reracks > 0)} matches)"));
             w.WriteLine(string.Create(c, $"winners      player one {Wins(Winner.PlayerOne)}, player two {Wins(Winner.PlayerTwo)}, none {Wins(Winner.None)}"));
+            var decided = _results.Where(r => r.Winner != Winner.None && r.Breaker != Winner.None).ToList();
+            int breakerWins = decided.Count(r => r.Winner == r.Breaker);
+            w.WriteLine(string.Create(c, $"breaker won  {breakerWins} of {decided.Count} ({(decided.Count == 0 ? 0 : (double)breakerWins / decided.Count):P1})"));
+            int planned = _results.Sum(r => r.PlannedPots);
+            int pots = _results.Sum(r => r.Pots);
+            w.WriteLine(string.Create(c, $"pots         {pots} of {planned} planned ({(planned == 0 ? 0 : (double)pots / planned):P1}); {_results.Sum(r => r.ShotsAfterBreak)} shots after the break"));
             w.WriteLine(string.Create(c, $"endings      black ball potted to win {_results.Count(r => r.End == MatchEnd.Won && r.WonOnTheBlack)}, black ball lost the match {_results.Count(r => r.End == MatchEnd.Won && !r.WonOnTheBlack)}"));
             w.WriteLine(string.Create(c, $"game time    mean {_results.Average(r => r.GameSeconds):F1} s, longest {_results.Max(r => r.GameSeconds):F1} s, total {_results.Sum(r => r.GameSeconds) / 3600:F1} h"));
         }

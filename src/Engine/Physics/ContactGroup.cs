@@ -1,21 +1,31 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// Impacts that happen at the same instant, solved together so the outcome does not depend on which came
-/// first in the list: a ball striking two touching balls drives both off alike. Impulses along the normals,
-/// never pulling, until every contact separates as its restitution asks.
+/// Impacts that happen at the same instant, with the contacts all but touching them, solved together so the
+/// outcome does not depend on which came first in the list: a ball striking two touching balls drives both
+/// off alike, and a blow into a group of balls a hair apart is shared out through the group. Impulses along
+/// the normals, never pulling.
 /// </summary>
 internal sealed class ContactGroup
 {
     /// <summary>Impacts this close in time are one event; at 150 units a second that is under a millionth of a unit.</summary>
     public const double SameInstant = 1e-9;
 
+    /// <summary>Surfaces this close, as a share of the sphere's diameter, count as touching for the solve.</summary>
+    public const double NearShare = 0.02;
+
     private const int MaxIterations = 64;
 
+    private readonly CompliantImpact compliant = new();
     private int[] members = new int[4];
     private Vec3d[] normals = new Vec3d[4];
-    private double[] targets = new double[4];
+    private Vec3d[] before = new Vec3d[4];
     private double[] impulses = new double[4];
+    private double[] settling = new double[4];
+    private int[] reached = new int[16];
+    private bool[] isReached = new bool[16];
+    private int reachedCount;
+    private int reachedNext;
 
     public int Count { get; private set; }
 
@@ -30,11 +40,68 @@ internal sealed class ContactGroup
             int size = Count * 2;
             Array.Resize(ref members, size);
             Array.Resize(ref normals, size);
-            Array.Resize(ref targets, size);
+            Array.Resize(ref before, size);
             Array.Resize(ref impulses, size);
+            Array.Resize(ref settling, size);
         }
 
         members[Count++] = pair;
+    }
+
+    /// <summary>Whether a pair's surfaces are within <see cref="NearShare"/> of a diameter of each other.</summary>
+    public static bool AllButTouching(SolverScene scene, in SolverPair pair)
+    {
+        PairGeometry.Normal(scene, pair, out double gap);
+        return gap <= NearShare * 2 * scene.Shape(pair.A).Radius;
+    }
+
+    public static void Push(SolverScene scene, in SolverPair pair, Vec3d normal, double impulse)
+    {
+        scene.AddVelocity(pair.BodyA, normal * (impulse * scene.InverseMass(pair.BodyA)));
+        if (pair.BodyB >= 0)
+        {
+            scene.AddVelocity(pair.BodyB, normal * (-impulse * scene.InverseMass(pair.BodyB)));
+        }
+    }
+
+    public static Vec3d Relative(SolverScene scene, in SolverPair pair) =>
+        scene.Velocity(scene.Shape(pair.A)) - scene.Velocity(scene.Shape(pair.B));
+
+    public static double Restitution(SolverScene scene, in SolverPair pair) =>
+        Math.Min(scene.Shape(pair.A).Restitution, scene.Shape(pair.B).Restitution);
+
+    /// <summary>Starts a search over the bodies the group reaches.</summary>
+    public void BeginReach(int bodies)
+    {
+        if (isReached.Length < bodies)
+        {
+            isReached = new bool[bodies * 2];
+            reached = new int[bodies * 2];
+            reachedCount = 0;
+        }
+
+        for (int i = 0; i < reachedCount; i++)
+        {
+            isReached[reached[i]] = false;
+        }
+
+        reachedCount = 0;
+        reachedNext = 0;
+    }
+
+    public void Reach(int body)
+    {
+        if (!isReached[body])
+        {
+            isReached[body] = true;
+            reached[reachedCount++] = body;
+        }
+    }
+
+    public bool NextReached(out int body)
+    {
+        body = reachedNext < reachedCount ? reached[reachedNext++] : -1;
+        return body >= 0;
     }
 
     public void Solve(SolverScene scene, PairTable pairs)
@@ -42,20 +109,45 @@ internal sealed class ContactGroup
         for (int k = 0; k < Count; k++)
         {
             ref SolverPair pair = ref pairs[members[k]];
-            Vec3d n = PairGeometry.Normal(scene, pair, out _);
-            double approach = Vec3d.Dot(Relative(scene, pair), n);
-            normals[k] = n;
+            before[k] = Relative(scene, pair);
+            normals[k] = PairGeometry.Normal(scene, pair, out _);
+            pair.Grouped = false;
             impulses[k] = 0;
-            targets[k] = approach < 0 ? -Restitution(scene, pair) * approach : 0;
-            if (approach < 0 && !pair.Touched)
-            {
-                pair.Touched = true;
-                pair.RelativeVelocity = Relative(scene, pair).ToVector3();
-                pair.Normal = n.ToVector3();
-                pair.Point = (scene.Position(scene.Shape(pair.A)) - (n * scene.Shape(pair.A).Radius)).ToVector3();
-            }
+            settling[k] = 0;
         }
 
+        if (Count == 1)
+        {
+            SolveOne(scene, pairs[members[0]]);
+        }
+        else if (!compliant.Run(scene, pairs, Members, normals.AsSpan(0, Count), impulses.AsSpan(0, Count)))
+        {
+            Settle(scene, pairs);
+        }
+
+        for (int k = 0; k < Count; k++)
+        {
+            if (impulses[k] > 0 || Vec3d.Dot(before[k], normals[k]) < 0)
+            {
+                MarkTouched(scene, ref pairs[members[k]], k);
+            }
+        }
+    }
+
+    /// <summary>One contact alone: the closing speed comes back times its restitution.</summary>
+    private void SolveOne(SolverScene scene, in SolverPair pair)
+    {
+        double approach = Vec3d.Dot(before[0], normals[0]);
+        if (approach < 0)
+        {
+            impulses[0] = -(1 + Restitution(scene, pair)) * approach / (scene.InverseMass(pair.BodyA) + scene.InverseMass(pair.BodyB));
+            Push(scene, pair, normals[0], impulses[0]);
+        }
+    }
+
+    /// <summary>An impact cut short: whatever still closes is stopped, so nothing is left driving into anything.</summary>
+    private void Settle(SolverScene scene, PairTable pairs)
+    {
         for (int iteration = 0; iteration < MaxIterations; iteration++)
         {
             double largest = 0;
@@ -63,19 +155,14 @@ internal sealed class ContactGroup
             for (int k = 0; k < Count; k++)
             {
                 ref SolverPair pair = ref pairs[members[k]];
-                double inverseA = scene.InverseMass(pair.BodyA);
-                double inverseB = scene.InverseMass(pair.BodyB);
                 double separating = Vec3d.Dot(Relative(scene, pair), normals[k]);
-                double total = Math.Max(0, impulses[k] + ((targets[k] - separating) / (inverseA + inverseB)));
-                double step = total - impulses[k];
-                impulses[k] = total;
+                double total = Math.Max(0, settling[k] - (separating / (scene.InverseMass(pair.BodyA) + scene.InverseMass(pair.BodyB))));
+                double step = total - settling[k];
+                settling[k] = total;
                 if (step != 0)
                 {
-                    scene.AddVelocity(pair.BodyA, normals[k] * (step * inverseA));
-                    if (pair.BodyB >= 0)
-                    {
-                        scene.AddVelocity(pair.BodyB, normals[k] * (-step * inverseB));
-                    }
+                    Push(scene, pair, normals[k], step);
+                    impulses[k] += step;
                 }
 
                 largest = Math.Max(largest, total);
@@ -89,9 +176,15 @@ internal sealed class ContactGroup
         }
     }
 
-    private static Vec3d Relative(SolverScene scene, in SolverPair pair) =>
-        scene.Velocity(scene.Shape(pair.A)) - scene.Velocity(scene.Shape(pair.B));
-
-    private static double Restitution(SolverScene scene, in SolverPair pair) =>
-        Math.Min(scene.Shape(pair.A).Restitution, scene.Shape(pair.B).Restitution);
+    /// <summary>A contact pushed only through its neighbours was touched all the same.</summary>
+    private void MarkTouched(SolverScene scene, ref SolverPair pair, int k)
+    {
+        if (!pair.Touched)
+        {
+            pair.Touched = true;
+            pair.RelativeVelocity = before[k].ToVector3();
+            pair.Normal = normals[k].ToVector3();
+            pair.Point = (scene.Position(scene.Shape(pair.A)) - (normals[k] * scene.Shape(pair.A).Radius)).ToVector3();
+        }
+    }
 }

@@ -27,6 +27,9 @@ internal struct SolverPair
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;
 
+    /// <summary>A member of the impact being solved.</summary>
+    public bool Grouped;
+
     public Vector3 RelativeVelocity;
     public Vector3 Point;
     public Vector3 Normal;

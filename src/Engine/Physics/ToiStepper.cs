@@ -47,7 +47,7 @@ internal static class ToiStepper
                 continue;
             }
 
-            Gather(pairs, group, next, when);
+            Gather(scene, pairs, group, next, when);
             impacts += group.Count;
             group.Solve(scene, pairs);
             if (bounded && scene.KineticEnergy() > bounds.EnergyLimit)
@@ -71,11 +71,16 @@ internal static class ToiStepper
         return impacts;
     }
 
-    /// <summary>The earliest impact and every other one due at the same instant.</summary>
-    private static void Gather(PairTable pairs, ContactGroup group, int first, double when)
+    /// <summary>
+    /// The earliest impact, every other one due at the same instant, and every pair that touches them
+    /// through shapes already all but in contact: a blow into resting balls a hair apart is shared out
+    /// at once, rather than passed down each line of balls as a string of separate impacts.
+    /// </summary>
+    private static void Gather(SolverScene scene, PairTable pairs, ContactGroup group, int first, double when)
     {
         group.Clear();
         group.Add(first);
+        pairs[first].Grouped = true;
         double until = when + ContactGroup.SameInstant;
         for (int p = 0; p < pairs.Count; p++)
         {
@@ -83,8 +88,43 @@ internal static class ToiStepper
             if (p != first && !pair.IsTrigger && pair.Toi <= until)
             {
                 pair.Toi = Sweeps.Never;
+                pair.Grouped = true;
                 group.Add(p);
             }
+        }
+
+        group.BeginReach(scene.BodyCount);
+        for (int k = 0; k < group.Count; k++)
+        {
+            Reach(scene, group, pairs[group.Members[k]].BodyA);
+            Reach(scene, group, pairs[group.Members[k]].BodyB);
+        }
+
+        while (group.NextReached(out int body))
+        {
+            foreach (int p in pairs.PairsOf(body))
+            {
+                ref SolverPair pair = ref pairs[p];
+                if (pair.Grouped || pair.IsTrigger || !ContactGroup.AllButTouching(scene, pair))
+                {
+                    continue;
+                }
+
+                pair.Toi = Sweeps.Never;
+                pair.Grouped = true;
+                group.Add(p);
+                Reach(scene, group, pair.BodyA);
+                Reach(scene, group, pair.BodyB);
+            }
+        }
+    }
+
+    /// <summary>A dynamic body passes the search on; a static or kinematic one only stops the blow.</summary>
+    private static void Reach(SolverScene scene, ContactGroup group, int body)
+    {
+        if (body >= 0 && scene.IsDynamic(body))
+        {
+            group.Reach(body);
         }
     }
 

@@ -8,7 +8,7 @@ public class BreakTests
     [Theory]
     [InlineData(60f, 512)]
     [InlineData(150f, 512)]
-    [InlineData(60f, 3)]
+    [InlineData(60f, 1)]
     [InlineData(150f, 1)]
     public void ABreakComesToRestWithNoOverlapsAndEveryBallOnTheTable(float speed, int impactBudget)
     {

@@ -4,6 +4,7 @@ using Engine.Bodies;
 using Engine.Core;
 using Game.Core;
 using Game.Scenes.Table;
+using Game.Table;
 
 namespace Game.Tests.Table;
 
@@ -76,9 +77,19 @@ public class ShotTests
         Vector3 v = t.WhiteBody.Velocity;
         Assert.Equal(0f, v.Y, 4);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(new Vector3(1f, 0f, 1f))), 4);
-        Assert.InRange(v.Length(), 29f, 30.01f);
+        // Slider x factor, less the damping of the steps before it is read.
+        float impulse = 0.5f * t.Arm.powerScaleFactor;
+        Assert.InRange(v.Length(), impulse * 0.97f, impulse + 0.01f);
         Assert.True(t.White.Transform.Position.X > before.X);
         Assert.Contains(t.Game.Host.Platform.Audio.Played, p => p.Clip == "cue_hit" && MathF.Abs(p.Volume - 0.5f) < 1e-3f);
+    }
+
+    [Fact]
+    public void TheArmStartsWithAFactorOfSixtyAndTheEightBallTableReplacesIt()
+    {
+        Assert.Equal(60f, new BallArmControl().powerScaleFactor);
+        using var t = new TableFixture(Level("positionX=\"5\" positionZ=\"3\""));
+        Assert.Equal(TableBuilder.EightBallPowerScale, t.Arm.powerScaleFactor);
     }
 
     [Fact]

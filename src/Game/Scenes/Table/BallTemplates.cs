@@ -16,6 +16,9 @@ public static class BallTemplates
 {
     public const string BallTag = "Ball";
 
+    /// <summary>Ball on ball: a click that keeps most of the blow, as ivory-hard balls do.</summary>
+    public const float BallRestitution = 0.96f;
+
     public static void Register(Runtime runtime)
     {
         for (int n = 1; n <= 15; n++)
@@ -33,7 +36,7 @@ public static class BallTemplates
         SceneObject ball = rt.CreateObject(name);
         ball.Tag = BallTag;
         ball.AddComponent(new RigidBody { Mass = 1f });
-        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        ball.AddComponent(new SphereCollider { Radius = 0.5f, Restitution = BallRestitution });
         ball.AddComponent<AudioSource>();
 
         // The level reader gives every object ball the same turn; the picture is turned back so that

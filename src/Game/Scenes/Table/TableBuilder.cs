@@ -39,6 +39,12 @@ public static class TableBuilder
         return new TableParts(camera, table, pockets, white, arm, controls, hitPoint, mask, control);
     }
 
+    /// <summary>
+    /// The eight-ball scenes' stroke: a full-power break meets the rack at about 90 diameters a second,
+    /// enough to spread it and pocket a ball or so; the planner's power formulas still reach their pockets.
+    /// </summary>
+    public const float EightBallPowerScale = 100f;
+
     /// <summary>Puts the eight-ball ball arm on the table and wires it to every part it drives.</summary>
     public static BallArmControl AddEightBallArm(TableParts t, SceneObject? helpOverlay = null)
     {
@@ -47,6 +53,7 @@ public static class TableBuilder
             sceneMask = t.SceneMask,
             panel_Ready = t.Controls.ReadyPanel,
             imageHelpObj = helpOverlay,
+            powerScaleFactor = EightBallPowerScale,
         };
         Wire(arm, t);
         t.GameControl.AddComponent(arm);

@@ -16,6 +16,9 @@ internal static class TableWorldBuilder
     private static readonly Color CushionColor = new(0.09f, 0.36f, 0.2f);
     private static readonly Color WoodColor = new(0.42f, 0.24f, 0.12f);
 
+    /// <summary>Lively cushions: a ball off the rack still reaches a pocket after a bank or two.</summary>
+    public const float CushionRestitution = 0.95f;
+
     public static Camera BuildCamera(Runtime rt)
     {
         SceneObject cam = rt.CreateObject("Main Camera");
@@ -81,7 +84,7 @@ internal static class TableWorldBuilder
     {
         SceneObject c = rt.CreateObject(name, table.Transform);
         c.Transform.Position = new Vector3(x, G.BallY, z);
-        c.AddComponent(new BoxCollider { Size = new Vector3(sx, 1f, sz) });
+        c.AddComponent(new BoxCollider { Size = new Vector3(sx, 1f, sz), Restitution = CushionRestitution });
         SceneObject look = rt.CreateObject("CushionMesh", c.Transform);
         look.Transform.LocalScale = new Vector3(sx, 0.9f, sz);
         look.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
