@@ -4,7 +4,7 @@ using System.Xml.Linq;
 namespace LevelGen;
 
 /// <summary>The standard eight-ball rack: apex towards the white ball, the 8 in the middle of the third row.</summary>
-internal static class RackLayout
+public static class RackLayout
 {
     /// <summary>Space left between touching balls so the rack does not start in contact.</summary>
     public const double Gap = 0.005;

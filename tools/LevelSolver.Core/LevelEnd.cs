@@ -1,0 +1,8 @@
+namespace LevelSolver;
+
+public enum LevelEnd
+{
+    Playing,
+    Cleared,
+    OutOfCues,
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Headless;
+using Engine.Logging;
+using Game;
+using Game.Core;
+using Game.Modes.Challenge;
+using Game.Scenes.Table;
+using Game.Table;
+
+namespace LevelSolver;
+
+/// <summary>
+/// A headless runtime with the shared table and the one-player ball arm, on the game's 60 Hz frame
+/// clock. Layouts are laid out by the game's level reader, from the game's files or from memory.
+/// The game's singletons live one per process, so one process holds one table at a time.
+/// </summary>
+public sealed class ProofTable : IDisposable
+{
+    public const string SceneName = "LevelProofTable";
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly HeadlessHost _host;
+    private readonly MemoryLevels _memory = new();
+    private readonly ShotWatch _watch;
+    private int _stateCount;
+
+    public ProofTable(string? contentDirectory = null)
+    {
+        _host = new HeadlessHost(captureLog: false, logToConsole: false);
+        Runtime rt = _host.Runtime;
+        rt.Log.Logged += OnLogged;
+        rt.Settings.SetInt("first", 1);
+        rt.Assets.AddProvider(_memory);
+        if (contentDirectory is not null)
+        {
+            rt.Assets.AddProvider(new Engine.Assets.FolderAssetProvider(contentDirectory));
+        }
+
+        GameSetup.Configure(rt);
+        GameSetup.StartServices(rt);
+        rt.Scenes.Register(SceneName, scene =>
+        {
+            Parts = TableBuilder.Build(scene.Runtime);
+            Arm = TableBuilder.AddOnePlayerArm(Parts);
+            Parts.GameControl.AddComponent(new ProofTableControl { whiteBall = Parts.WhiteBall });
+        });
+        if (!rt.Scenes.LoadNow(SceneName))
+        {
+            throw new InvalidOperationException("the proving table did not load");
+        }
+
+        Gm = GameManager.Instance;
+        Gm.CurrentGameState = GameState.IsAdjustBallArm;
+        _watch = new ShotWatch(Gm, Parts.WhiteBall);
+        Driver = new StrokeDriver(() => _host.Step(1, FrameSeconds), () => rt.Time.StepInterpolation, Gm, Arm, _watch);
+        _host.Step(2, FrameSeconds);
+        PocketCentres = [.. Parts.Pockets.Select(static p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z))];
+    }
+
+    public GameManager Gm { get; }
+
+    public TableParts Parts { get; private set; } = null!;
+
+    public ChallengeBallarmControl Arm { get; private set; } = null!;
+
+    public StrokeDriver Driver { get; }
+
+    /// <summary>Seconds of one physics step.</summary>
+    public float FixedStep => _host.Runtime.Time.FixedDeltaTime;
+
+    /// <summary>The centres of the six pockets' catching spheres on the table plane.</summary>
+    public IReadOnlyList<Vector2> PocketCentres { get; private set; } = [];
+
+    /// <summary>Errors the game logged since the table was made (a broken file, a fault in a handler).</summary>
+    public List<string> Errors { get; } = [];
+
+    /// <summary>Puts a level text in memory under "Xmls/" + <paramref name="name"/>.</summary>
+    public void SetLevelText(string name, string xml) => _memory.Set("Xmls/" + name, xml);
+
+    /// <summary>Lays out one layout as the one-player modes do and waits for the arm; false if it never came.</summary>
+    public bool Lay(string fileName, int layoutId, float scale)
+    {
+        Gm.stopCheckBallState?.Invoke();
+        Gm.ClearBallList();
+        Gm.ReadXmlAndLoadScene(fileName, layoutId, scale);
+        Parts.WhiteBall.ResetBallState(true);
+        Gm.CurrentGameState = GameState.IsAdjustBallArm;
+        Gm.activeBallarm?.Invoke();
+
+        // The new balls join the physics world on the next step; a player aims after that.
+        _host.Step(2, FrameSeconds);
+        return Driver.WaitUntilReady();
+    }
+
+    /// <summary>Lays the table out again exactly as a snapshot found it.</summary>
+    public bool Restore(TableState state)
+    {
+        string name = "LevelProof/State" + (++_stateCount);
+        SetLevelText(name, state.ToLevelXml());
+        return Lay(name, 1, 1f);
+    }
+
+    /// <summary>The table now: the white ball and every object ball still in play, in lay-out order.</summary>
+    public TableState Snapshot()
+    {
+        var balls = new List<TableBall>();
+        foreach (SceneObject o in _host.Runtime.FindAllWithTag("Ball"))
+        {
+            if (o.Name == "WhiteBall" || o.GetComponent<RigidBody>() is not { IsKinematic: false } || o.GetComponent<BallController>() is not { } ball)
+            {
+                continue;
+            }
+
+            Vector3 p = o.Transform.Position;
+            balls.Add(new TableBall(ball.ballNumber, new Vector2(p.X, p.Z)));
+        }
+
+        Vector3 w = Parts.WhiteBall.Transform.Position;
+        return new TableState(new Vector2(w.X, w.Z), balls);
+    }
+
+    public ShotOutcome Play(Stroke stroke) => Driver.Play(stroke);
+
+    public void Dispose()
+    {
+        _watch.Dispose();
+        _host.Dispose();
+    }
+
+    private void OnLogged(LogEntry e)
+    {
+        if (e.Level == LogLevel.Error)
+        {
+            Errors.Add(e.Message);
+        }
+    }
+}
