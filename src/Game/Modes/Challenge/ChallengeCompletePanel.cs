@@ -43,12 +43,18 @@ public sealed class ChallengeCompletePanel : Component
     public Sprite? spriteMenu;
     public Sprite? spriteRestart;
 
-    /// <summary>One row per kept result, newest at the top.</summary>
-    public Text?[] recentRows = [];
+    /// <summary>The plates of the recent-results rows, newest at the top, and the columns of each row.</summary>
+    public Image?[] recentRows = [];
+    public Text?[] recentRank = [];
+    public Text?[] recentScore = [];
+    public Text?[] recentTime = [];
+    public Text?[] recentDate = [];
 
-    /// <summary>The colour of the row of the challenge just ended; the others keep their own.</summary>
+    /// <summary>The row of the challenge just ended stands out in these colours; the others keep their own.</summary>
     public Color recentMarkColor = new(0.98f, 0.76f, 0.25f);
+    public Color recentMarkPlate = new(0.98f, 0.76f, 0.25f, 0.22f);
     public Color recentColor = Color.White;
+    public Color recentPlate = new(1f, 1f, 1f, 0.05f);
 
     /// <summary>The local day a result is dated with.</summary>
     public Func<DateTime> clock = static () => DateTime.Now;
@@ -140,22 +146,34 @@ public sealed class ChallengeCompletePanel : Component
     {
         for (int i = 0; i < recentRows.Length; i++)
         {
-            Text? row = recentRows[i];
-            if (row is null)
+            if (recentRows[i] is not { } plate)
             {
                 continue;
             }
 
             bool used = i < RecentResults.Count;
-            row.SceneObject.SetActive(used);
+            plate.SceneObject.SetActive(used);
             if (!used)
             {
                 continue;
             }
 
             ChallengeResult r = RecentResults[i];
-            row.Value = string.Create(CultureInfo.InvariantCulture, $"{i + 1,2}.  {r.Score,7}   {Util.TimeFormat(r.Time)}   {r.Date:yyyy-MM-dd}");
-            row.Color = i == 0 ? recentMarkColor : recentColor;
+            bool mark = i == 0;
+            plate.Color = mark ? recentMarkPlate : recentPlate;
+            Column(recentRank, i, mark ? "NEW" : Decimal(i + 1), mark);
+            Column(recentScore, i, Decimal(r.Score), mark);
+            Column(recentTime, i, Util.TimeFormat(r.Time), mark);
+            Column(recentDate, i, r.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mark);
+        }
+    }
+
+    private void Column(Text?[] column, int row, string value, bool mark)
+    {
+        if (row < column.Length && column[row] is { } text)
+        {
+            text.Value = value;
+            text.Color = mark ? recentMarkColor : recentColor;
         }
     }
 

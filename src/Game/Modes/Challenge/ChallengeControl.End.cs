@@ -15,6 +15,9 @@ public sealed partial class ChallengeControl
     public void ShowChancePanel()
     {
         haveChance = false;
+
+        // The table behind the offer takes no shot while the clock stands at zero.
+        UIMask?.SceneObject.SetActive(true);
         chancePanel?.SetActive(true);
     }
 
@@ -40,6 +43,7 @@ public sealed partial class ChallengeControl
         ShowTime();
         totalTime += chanceTime;
         chancePanel?.SetActive(false);
+        UIMask?.SceneObject.SetActive(false);
         _gameManager.CurrentGameState = _gameManager.PrevGameState;
         if (_gameManager.CurrentGameState == GameState.IsCheckBall && ballarmControl is not null)
         {

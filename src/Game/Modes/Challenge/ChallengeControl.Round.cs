@@ -46,7 +46,7 @@ public sealed partial class ChallengeControl
     {
         Log.Info($"ChallengeControl: laying out layout {currentLevel} for round {levelLabelIndex}.");
         string round = levelLabelIndex.ToString(CultureInfo.InvariantCulture);
-        SetText(imageNumber, round);
+        SetText(textNumber, round);
         SetText(text_Round, "ROUND " + round);
         if (imageFoul is not null)
         {
@@ -147,11 +147,8 @@ public sealed partial class ChallengeControl
         Log.Error($"ChallengeControl: layout {currentLevel} of '{levelFile}' could not be laid out; back to the menu.");
         _gameManager.CurrentGameState = GameState.GameOver;
         _gameManager.switchUIInteractive?.Invoke(false);
-        if (text_Notice is not null)
-        {
-            text_Notice.Value = "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...";
-            text_Notice.SceneObject.SetActive(true);
-        }
+        SetText(text_Notice, "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...");
+        noticePanel?.SetActive(true);
 
         StartTask(ReturnAfterNotice());
     }

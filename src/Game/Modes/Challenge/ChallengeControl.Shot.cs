@@ -92,7 +92,7 @@ public sealed partial class ChallengeControl
         }
 
         totalScore += Points(ballInNumber, continuousGoal);
-        AddTimeLabel(prefabTimeBonus, BonusLabelAt);
+        AddTimeLabel(prefabTimeBonus, BonusLabelAt, "+" + bonus + " s");
         ShowTime();
     }
 
@@ -116,18 +116,10 @@ public sealed partial class ChallengeControl
         });
 
         // The clock text keeps the old value until its next tick.
-        if (timeLeft > whiteBallPenalty)
-        {
-            timeLeft -= whiteBallPenalty;
-            totalTime -= whiteBallPenalty;
-        }
-        else
-        {
-            totalTime -= timeLeft;
-            timeLeft = 0;
-        }
-
-        AddTimeLabel(prefabTimePenalty, PenaltyLabelAt);
+        int penalty = timeLeft > whiteBallPenalty ? whiteBallPenalty : timeLeft;
+        timeLeft -= penalty;
+        totalTime -= penalty;
+        AddTimeLabel(prefabTimePenalty, PenaltyLabelAt, "-" + penalty + " s");
         whiteBallIn = true;
     }
 
@@ -265,7 +257,7 @@ public sealed partial class ChallengeControl
             .OnComplete(() => image.SceneObject.SetActive(false));
     }
 
-    private void AddTimeLabel(Template? template, Vector3 at)
+    private void AddTimeLabel(Template? template, Vector3 at, string words)
     {
         if (template is null)
         {
@@ -275,5 +267,9 @@ public sealed partial class ChallengeControl
         SceneObject label = Runtime.Instantiate(template, canvasUp);
         label.Transform.LocalPosition = at;
         label.Transform.SetAsFirstSibling();
+        if (label.GetComponentInChildren<Text>() is { } caption)
+        {
+            caption.Value = words;
+        }
     }
 }

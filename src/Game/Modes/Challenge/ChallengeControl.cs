@@ -60,7 +60,10 @@ public sealed partial class ChallengeControl : Component, IComboSource
     public SceneMask? _sceneMask;
     public Transform? roundGroup;
     public Image? imageRound;
-    public Text? imageNumber;
+    public Image? imageNumber;
+
+    /// <summary>The round number on the number half of the banner.</summary>
+    public Text? textNumber;
     public SceneObject? imageHelpObj;
     public SceneObject? chancePanel;
     public Transform? chanceYes;
@@ -72,6 +75,7 @@ public sealed partial class ChallengeControl : Component, IComboSource
     public Text? text_Round;
 
     /// <summary>Shown when a layout cannot be laid out, before the way back to the menu.</summary>
+    public SceneObject? noticePanel;
     public Text? text_Notice;
 
     public Color timeColor = Color.White;
