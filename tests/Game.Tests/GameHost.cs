@@ -13,9 +13,10 @@ internal sealed class GameHost : IDisposable
 {
     public const double Dt = 1.0 / 60.0;
 
-    public GameHost(string? scene = null, bool helpSeen = true)
+    /// <param name="dataDirectory">A data folder that outlives this host, to restart the game on the same settings.</param>
+    public GameHost(string? scene = null, bool helpSeen = true, string? dataDirectory = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDirectory);
         if (helpSeen)
         {
             Runtime.Settings.SetInt("first", 1);

@@ -47,7 +47,9 @@ public sealed partial class ChallengeControl
         _gameManager.CurrentGameState = _gameManager.PrevGameState;
         if (_gameManager.CurrentGameState == GameState.IsCheckBall && ballarmControl is not null)
         {
-            // The shot was still rolling: this controller owns the settle check from here.
+            // The shot was still rolling: this controller owns the settle check from here, and the
+            // arm's own check, frozen since the time-out, goes, so the shot is judged once.
+            _gameManager.stopCheckBallState?.Invoke();
             StartTask(ballarmControl.CheckAllBallState());
         }
     }

@@ -47,7 +47,7 @@ public sealed partial class ChallengeControl
         Log.Info($"ChallengeControl: laying out layout {currentLevel} for round {levelLabelIndex}.");
         string round = levelLabelIndex.ToString(CultureInfo.InvariantCulture);
         SetText(textNumber, round);
-        SetText(text_Round, "ROUND " + round);
+        SetText(text_Round, round);
         if (imageFoul is not null)
         {
             Runtime.Tweens.Kill(imageFoul);

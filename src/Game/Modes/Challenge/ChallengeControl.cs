@@ -195,7 +195,9 @@ public sealed partial class ChallengeControl : Component, IComboSource
         }
 
         timeSecond += Time.DeltaTime;
-        if (timeSecond < 1f)
+
+        // Fifty steps of 0.02 s add up to a hair under 1 in floats: without the allowance each tick would take 51.
+        if (timeSecond < 1f - TickAllowance)
         {
             return;
         }
@@ -235,6 +237,7 @@ public sealed partial class ChallengeControl : Component, IComboSource
     }
 
     private const string HelpKey = "first";
+    private const float TickAllowance = 1e-4f;
 
     /// <summary>The clock text, red in the last seconds.</summary>
     private void ShowTime()
