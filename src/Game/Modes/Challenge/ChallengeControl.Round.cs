@@ -18,6 +18,9 @@ public sealed partial class ChallengeControl
     private static readonly Color MaskClear = new(0f, 0f, 0f, 0f);
     private static readonly Color MaskDim = new(0f, 0f, 0f, 0.53f);
 
+    /// <summary>A broken layout sends the player back to the menu; nothing opens play any more.</summary>
+    private bool _leaving;
+
     /// <summary>Layouts 13 and above are written at 94 times their size, all but layout 15.</summary>
     public static float ScaleFactor(int level) => level >= 13 && level != 15 ? 94f : 1f;
 
@@ -77,6 +80,11 @@ public sealed partial class ChallengeControl
     /// <summary>Shows the round banner; play begins when it has gone.</summary>
     public void HideRoundPanel()
     {
+        if (_leaving)
+        {
+            return;
+        }
+
         _gameManager.CurrentGameState = GameState.ShowingReady;
         Time.TimeScale = 1f;
         _gameManager.switchUIInteractive?.Invoke(false);
@@ -127,6 +135,11 @@ public sealed partial class ChallengeControl
 
     private void BeginPlay()
     {
+        if (_leaving)
+        {
+            return;
+        }
+
         _gameManager.switchUIInteractive?.Invoke(true);
         if (UIMask is not null)
         {
@@ -145,6 +158,8 @@ public sealed partial class ChallengeControl
     private void LeaveForBrokenLayout()
     {
         Log.Error($"ChallengeControl: layout {currentLevel} of '{levelFile}' could not be laid out; back to the menu.");
+        _leaving = true;
+        roundGroup?.SceneObject.SetActive(false);
         _gameManager.CurrentGameState = GameState.GameOver;
         _gameManager.switchUIInteractive?.Invoke(false);
         SetText(text_Notice, "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...");
