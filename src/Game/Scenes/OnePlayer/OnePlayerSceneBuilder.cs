@@ -24,6 +24,9 @@ public static class OnePlayerSceneBuilder
         TableParts t = TableBuilder.Build(scene.Runtime);
         var arm = TableBuilder.AddOnePlayerArm(t);
         WireComboPopups(t);
+
+        // The one-player modes open with their own intro band instead of the Ready panel.
+        t.Controls.ReadyPanel.SceneObject.SetActive(false);
         SceneObject mask = UiFactory.Blocker(scene.Runtime, "UIMask", t.Controls.CanvasUp.Transform, MaskColor).SceneObject;
         mask.SetActive(false);
         return new OnePlayerParts(t, arm, mask);

@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Tasks;
+using Engine.UI;
+using Game.Core;
+using Game.Shell;
+using Game.Table;
+
+namespace Game.Modes.Arcade;
+
+/// <summary>What one shot does to the level: its points, its cue cost, its great bonus.</summary>
+public sealed partial class ArcadeControl
+{
+    /// <summary>Where the lost-cue label comes to rest below the cue counter.</summary>
+    public static readonly Vector3 reduceCueRest = new(-61f, 100f, 0f);
+
+    public void StrokeBall()
+    {
+        strokeNumber += 1f;
+        firstGoalNumber = -1;
+        _whiteBallController.Transform.SetParent(null);
+        whiteBallIn = false;
+        needContinu = true;
+    }
+
+    public void BallIsIn(SceneObject ball)
+    {
+        RigidBody? body = ball.GetComponent<RigidBody>();
+        if (body is null || body.IsKinematic)
+        {
+            return;
+        }
+
+        body.IsKinematic = true;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        _gameManager.RemoveBallFromListR(body, -1, needDestroy: true);
+        if (firstGoalNumber == -1)
+        {
+            firstGoalNumber = ball.GetComponent<BallController>()?.ballNumber ?? -1;
+        }
+
+        int k = ballInNumber + 1;
+        ballInNumber = k;
+        if (needContinu)
+        {
+            needContinu = false;
+            continuousGoal++;
+        }
+
+        scoreTotal += (100 * k) + (100 * Math.Min(continuousGoal, 4));
+    }
+
+    public void WhiteBallIsIn(SceneObject ball)
+    {
+        whiteBallAnimationComplete = false;
+        RigidBody? body = ball.GetComponent<RigidBody>();
+        if (body is null || body.IsKinematic)
+        {
+            return;
+        }
+
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.IsKinematic = true;
+        Runtime.Tweens.Scale(ball.Transform, 0.2f, 0.5f).SetDelay(0.5f).SetUnscaled().SetTarget(ball.Transform).OnComplete(() =>
+        {
+            ball.Transform.SetParent(null);
+            whiteBallAnimationComplete = true;
+            ball.SetActive(false);
+        });
+        whiteBallIn = true;
+    }
+
+    public void AllBallIsStatic()
+    {
+        showGreat = false;
+        extraScore = 0;
+        if (_gameManager.CurrentGameState == GameState.GameOver)
+        {
+            Log.Info("ArcadeControl-------AllBallIsStatic-----the level is over");
+            return;
+        }
+
+        bool foul = whiteBallIn;
+        if (ballInNumber > 0)
+        {
+            StrokeInNumber += 1f;
+            if (foul)
+            {
+                continuousGoal = -1;
+            }
+            else
+            {
+                JudgeGreat();
+                maxComboNumber = Math.Max(maxComboNumber, continuousGoal + 1);
+            }
+        }
+        else
+        {
+            continuousGoal = -1;
+            if (!foul)
+            {
+                if (_whiteBallController.collidingObject <= 0)
+                {
+                    cueLeft = Math.Max(cueLeft - 2, 0);
+                    PlayLostCue();
+                }
+                else
+                {
+                    cueLeft = Math.Max(cueLeft - 1, 0);
+                }
+            }
+        }
+
+        if (foul)
+        {
+            Foul();
+        }
+
+        if (showGreat)
+        {
+            scoreTotal += extraScore;
+            Flash(image_Great);
+            _audioManager.PlayAudienceAudio(E_AudioClip_Audience.Honor, 1f);
+        }
+
+        SetText(text_CueLeft, cueLeft.ToString(CultureInfo.InvariantCulture));
+        if (cueLeft == 0)
+        {
+            _gameManager.PrevGameState = _gameManager.CurrentGameState;
+            _gameManager.CurrentGameState = GameState.GameOver;
+            Time.TimeScale = 0f;
+            if (haveOtherChance)
+            {
+                haveOtherChance = false;
+                ShowChancePanel();
+            }
+            else
+            {
+                roundCount++;
+                Log.Info("ArcadeControl-------out of cues-----roundCount " + roundCount);
+                ShowFailedMenu();
+            }
+        }
+        else if (_gameManager.SurplusBallNumber <= 0)
+        {
+            _gameManager.PrevGameState = _gameManager.CurrentGameState;
+            CompleteLevel();
+        }
+
+        ballInNumber = 0;
+        if (_gameManager.CurrentGameState != GameState.IsAdjustWhiteBall && !whiteBallIn)
+        {
+            _gameManager.activeBallarm?.Invoke();
+        }
+    }
+
+    /// <summary>The first great rule the shot meets gives its bonus.</summary>
+    private void JudgeGreat()
+    {
+        if (ballInNumber >= 2)
+        {
+            showGreat = true;
+            extraScore = 400;
+        }
+        else if (continuousGoal == 4)
+        {
+            showGreat = true;
+            extraScore = 300;
+        }
+        else if (firstGoalNumber != -1 && firstGoalNumber != _whiteBallController.collidingObject)
+        {
+            Log.Info("白球碰到的第一个球： " + _whiteBallController.collidingObject);
+            showGreat = true;
+            extraScore += 200;
+        }
+        else if (StrokeInNumber == 1f && strokeNumber == 1f)
+        {
+            showGreat = true;
+            extraScore = 200;
+        }
+    }
+
+    private void Foul()
+    {
+        cueLeft = Math.Max(cueLeft - 2, 0);
+        showGreat = false;
+        PlayLostCue();
+        Flash(imageFoul);
+        _gameManager.PrevGameState = _gameManager.CurrentGameState;
+        _gameManager.CurrentGameState = GameState.IsAdjustWhiteBall;
+        Time.TimeScale = 1f;
+        if (_gameManager.setWhiteBallAdjust is not null)
+        {
+            StartTask(WaitWhiteBallAnimation());
+        }
+        else
+        {
+            Log.Error("ArcadeControl-------AllBallIsStatic-----setWhiteBallPosition----is null");
+        }
+    }
+
+    private IEnumerator WaitWhiteBallAnimation()
+    {
+        yield return Wait.Until(() => whiteBallAnimationComplete);
+        _gameManager.setWhiteBallAdjust?.Invoke();
+    }
+
+    /// <summary>Shows an image in white, then fades it out after a second, on real time.</summary>
+    private void Flash(Image? image)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        Runtime.Tweens.Kill(image);
+        image.Color = Engine.Color.White;
+        image.SceneObject.SetActive(true);
+        Runtime.Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), 0f, 0.5f)
+            .SetDelay(1f)
+            .SetUnscaled()
+            .SetTarget(image)
+            .OnComplete(() => image.SceneObject.SetActive(false));
+    }
+
+    /// <summary>The lost-cue label drops from the cue counter and fades.</summary>
+    private void PlayLostCue()
+    {
+        if (reduceCue is null || topTagPosition is null)
+        {
+            return;
+        }
+
+        Transform label = reduceCue;
+        Runtime.Tweens.Kill(label);
+        label.LocalPosition = topTagPosition.LocalPosition;
+        label.SceneObject.SetActive(true);
+        Runtime.Tweens.MoveLocal(label, reduceCueRest, 0.3f).SetUnscaled().SetTarget(label);
+        if (imageReduce is null)
+        {
+            return;
+        }
+
+        Image image = imageReduce;
+        Runtime.Tweens.Kill(image);
+        image.Color = Engine.Color.White;
+        Runtime.Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), 0f, 0.3f)
+            .SetDelay(1.33f)
+            .SetUnscaled()
+            .SetTarget(image)
+            .OnComplete(() => label.SceneObject.SetActive(false));
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.UI;
+using Game.Modes.Arcade;
+using Game.Scenes.Help;
+using Game.Scenes.OnePlayer;
+using Game.Scenes.Table;
+using Game.Shell.Help;
+
+namespace Game.Scenes;
+
+/// <summary>"ArcadeScene": one level on the one-player table with its HUD, intro, flash images, offer and result panels.</summary>
+public static class ArcadeSceneBuilder
+{
+    public const string Name = "ArcadeScene";
+
+    /// <summary>Where the cue counter sits; the lost-cue label drops from it straight down.</summary>
+    public static readonly Vector2 CueBoxAt = new(ArcadeControl.reduceCueRest.X, OnePlayerHud.BarY);
+
+    private static readonly Color HelpDim = new(0.02f, 0.03f, 0.04f, 0.82f);
+
+    public static void Build(Scene scene) => BuildLevel(scene);
+
+    public static ArcadeControl BuildLevel(Scene scene)
+    {
+        OnePlayerParts p = OnePlayerSceneBuilder.Build(scene);
+        Runtime rt = p.Runtime;
+        TableParts t = p.Table;
+        var control = new ArcadeControl
+        {
+            _whiteBallController = t.WhiteBall,
+            whiteBallRigidBody = t.WhiteBall.GetComponent<Engine.Bodies.RigidBody>()!,
+            ballarmControl = p.Arm,
+            sceneMask = t.SceneMask,
+            _sceneMask = t.SceneMask,
+            UIMask = p.UIMask.GetComponent<Image>(),
+        };
+
+        control.text_Level = OnePlayerHud.HudBox(rt, p.Hud, "LevelBox", new Vector2(-330f, OnePlayerHud.BarY), 170f, "LEVEL", "1-1", out Image levelBg);
+        control.text_CueLeft = OnePlayerHud.HudBox(rt, p.Hud, "CueLeftBox", CueBoxAt, 190f, "CUES LEFT", "6", out Image cueBg);
+        control.text_Score = OnePlayerHud.HudBox(rt, p.Hud, "ScoreBox", new Vector2(230f, OnePlayerHud.BarY), 250f, "SCORE", "0", out Image scoreBg);
+        control.imageLevelBg = levelBg;
+        control.imageCueLeftBg = cueBg;
+        control.imageScoreBg = scoreBg;
+
+        LostCueLabel lost = OnePlayerHud.BuildLostCueLabel(rt, p.Up, CueBoxAt, "-2 CUES");
+        control.reduceCue = lost.ReduceCue;
+        control.imageReduce = lost.ImageReduce;
+        control.topTagPosition = lost.TopTagPosition;
+
+        control.image_Great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", new Vector2(0f, 150f), new Vector2(420f, 96f), new Color(0.1f, 0.45f, 0.2f, 0.94f), "GREAT!", 54f);
+        control.imageFoul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", new Vector2(0f, 150f), new Vector2(560f, 96f), new Color(0.75f, 0.12f, 0.1f, 0.94f), "FOUL - BALL IN HAND", 40f);
+
+        RoundBanner intro = OnePlayerHud.BuildRoundBanner(rt, p.Up, "LEVEL");
+        control.roundGroup = intro.Group;
+        control.imageRound = intro.ImageRound;
+        control.imageNumber = intro.ImageNumber;
+        control.imageLevel = intro.ImageRound;
+        control.imageReady = intro.ImageRound;
+
+        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", "Watch a short video for 2 more cues?");
+        control.chancePanel = chance.Panel;
+        control.chanceYes = chance.Yes.Transform;
+        control.chanceNo = chance.No.Transform;
+        control.imageChanceTittle = chance.Title;
+        control.imageChanceYes = chance.Yes;
+        control.imageChanceNo = chance.No;
+
+        FailedPanel failed = BuildFailedPanel(rt, p);
+        control.panel_Failed = failed.Transform;
+        control.imageFailed = failed.iamgeBg;
+        ArcadeCompletePanel complete = BuildCompletePanel(rt, p);
+        control.panel_Complete = complete.SceneObject;
+        control.imageComplete = complete.imageBg;
+
+        Text broken = UiFactory.Label(rt, "TextLoadFailed", p.Up, new Vector2(0f, 40f), new Vector2(900f, 80f), "This level could not be loaded. Back to the levels...", 32f, OnePlayerTemplates.Gold, bold: true);
+        broken.SceneObject.SetActive(false);
+        control.textLoadFailed = broken;
+
+        control.imageHelpObj = BuildHelpOverlay(rt, p);
+        t.GameControl.AddComponent(control);
+        OnePlayerSceneBuilder.AddPause(p);
+        return control;
+    }
+
+    private static SceneObject BuildHelpOverlay(Runtime rt, OnePlayerParts p)
+    {
+        SceneObject overlay = UiFactory.Blocker(rt, "ImageHelp", p.Up, HelpDim).SceneObject;
+
+        // Off before anything is added, so the help's creation waits for the controller to show it.
+        overlay.SetActive(false);
+        HelpBook book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons: false);
+        overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl1 { sceneMask = p.Table.SceneMask }, book));
+        return overlay;
+    }
+
+    private static FailedPanel BuildFailedPanel(Runtime rt, OnePlayerParts p)
+    {
+        Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Failed", new Vector2(540f, 340f), "OUT OF CUES");
+        UiFactory.Label(rt, "Sorry", frame.Transform, new Vector2(0f, 62f), new Vector2(480f, 30f), "The table was not cleared this time.", 20f, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
+        Text score = OnePlayerPanels.StatRow(rt, frame.Transform, "ScoreRow", new Vector2(0f, 10f), 400f, "SCORE", "0");
+        var size = new Vector2(200f, 60f);
+        Image restart = OnePlayerPanels.Button(rt, frame.Transform, "Button_Restart", new Vector2(-115f, -95f), size, "Icons/Restart", "RETRY", primary: true);
+        Image menu = OnePlayerPanels.Button(rt, frame.Transform, "Button_MainMenu", new Vector2(115f, -95f), size, "Icons/Home", "LEVELS", primary: false);
+        return frame.SceneObject.AddComponent(new FailedPanel
+        {
+            text_CurrentScore = score,
+            button_MainMenu = menu.Transform,
+            button_Restart = restart.Transform,
+            uiMask = p.UIMask,
+            sceneMask = p.Table.SceneMask,
+            iamgeBg = frame,
+            imageMenu = menu,
+            imageRestart = restart,
+            audioFailed = Source(rt, frame.SceneObject, "Audio/fail", loop: false),
+        });
+    }
+
+    private static ArcadeCompletePanel BuildCompletePanel(Runtime rt, OnePlayerParts p)
+    {
+        Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Complete", new Vector2(600f, 540f), "LEVEL CLEARED");
+        Transform root = frame.Transform;
+        var stars = OnePlayerPanels.StarRow(rt, root, new Vector2(0f, 150f), 84f, 18f);
+        const float w = 440f;
+        Text accuracy = OnePlayerPanels.StatRow(rt, root, "AccuracyRow", new Vector2(0f, 62f), w, "ACCURACY", "0.00%");
+        Text combo = OnePlayerPanels.StatRow(rt, root, "ComboRow", new Vector2(0f, 17f), w, "LONGEST COMBO", "0");
+        Text cues = OnePlayerPanels.StatRow(rt, root, "CuesRow", new Vector2(0f, -28f), w, "CUES LEFT  x1000", "0");
+        Text score = OnePlayerPanels.StatRow(rt, root, "ScoreRow", new Vector2(0f, -73f), w, "YOUR SCORE", "0");
+        Text best = OnePlayerPanels.StatRow(rt, root, "BestRow", new Vector2(0f, -118f), w, "BEST SCORE", "0");
+        score.Color = OnePlayerTemplates.Gold;
+        var size = new Vector2(170f, 58f);
+        Image menu = OnePlayerPanels.Button(rt, root, "Button_MainMenu", new Vector2(-190f, -205f), size, "Icons/Home", "LEVELS", primary: false);
+        Image restart = OnePlayerPanels.Button(rt, root, "Button_Restart", new Vector2(0f, -205f), size, "Icons/Restart", "RETRY", primary: false);
+        Image next = OnePlayerPanels.Button(rt, root, "Button_Continue", new Vector2(190f, -205f), size, "Icons/Play", "NEXT", primary: true);
+        SceneObject o = frame.SceneObject;
+        return o.AddComponent(new ArcadeCompletePanel
+        {
+            text_Accuracy = accuracy,
+            text_MaxCombo = combo,
+            text_LeftCue = cues,
+            text_BestScore = best,
+            text_YourScore = score,
+            toggle_Star1 = stars[0],
+            toggle_Star2 = stars[1],
+            toggle_Star3 = stars[2],
+            star1Source = Source(rt, o, "Audio/slightly", loop: false),
+            star2Source = Source(rt, o, "Audio/slightly", loop: false),
+            star3Source = Source(rt, o, "Audio/slightly", loop: false),
+            scoreSource = Source(rt, o, "Audio/button_press", loop: true),
+            audioWin = Source(rt, o, "Audio/win", loop: false),
+            button_MainMenu = menu.Transform,
+            button_Restart = restart.Transform,
+            button_Continue = next.Transform,
+            UIMask = p.UIMask,
+            sceneMask = p.Table.SceneMask,
+            imageBg = frame,
+            imageMenu = menu,
+            imageRestart = restart,
+            imageContinue = next,
+        });
+    }
+
+    private static AudioSource Source(Runtime rt, SceneObject owner, string clip, bool loop)
+    {
+        AudioSource s = owner.AddComponent<AudioSource>();
+        s.Clip = Art.Clip(rt, clip);
+        s.Loop = loop;
+        return s;
+    }
+}
