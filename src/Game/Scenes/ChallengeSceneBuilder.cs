@@ -25,9 +25,6 @@ public static class ChallengeSceneBuilder
         OnePlayerParts p = OnePlayerSceneBuilder.Build(scene);
         Runtime rt = p.Runtime;
         TableParts t = p.Table;
-
-        // The round banner opens play here; the eight-ball Ready panel is not used.
-        t.Controls.ReadyPanel.SceneObject.SetActive(false);
         ChallengeHud hud = ChallengeHudBuilder.Build(rt, p.Hud, p.Up);
         RoundBanner banner = OnePlayerHud.BuildRoundBanner(rt, p.Up, "ROUND");
         Image great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", new Vector2(0f, 150f), new Vector2(420f, 100f), GreatColor, "GREAT!", 60f);
