@@ -108,6 +108,30 @@ public sealed class ChallengeSceneTests
         }
     }
 
+    [Fact]
+    public void ThePauseStopsTheClockAndItsRestartBeginsANewChallenge()
+    {
+        using var c = new ChallengeFixture(ChallengeFixture.Balls(1, 1, 2) + ChallengeFixture.Balls(2, 3));
+        c.Shot(1, false, 1, 2);
+        Assert.Equal(2, c.Control.currentLevel);
+        Assert.True(c.Game.StepUntil(() => c.Gm.CurrentGameState == GameState.IsAdjustBallArm && c.Arm.sliderPower.Interactable, 300));
+        var pause = c.Runtime.FindFirst<Game.Menus.GamePauseControl>()!;
+        c.Tap(pause.button_Pause!);
+        Assert.Equal(GameState.Pause, c.Gm.CurrentGameState);
+        int left = c.Control.timeLeft;
+        c.Seconds(2f);
+        Assert.Equal(left, c.Control.timeLeft);
+
+        Assert.True(c.Game.StepUntil(() => pause.pausePanel!.LocalPosition.X == Game.Scenes.Menus.PauseMenuBuilder.PanelShown.X, 120));
+        c.Tap(pause.button_Restart!);
+        Assert.True(c.Game.StepUntil(() => c.Control.currentLevel == 1 && c.Gm.CurrentGameState == GameState.IsAdjustBallArm && c.Arm.sliderPower.Interactable, 400));
+        Assert.Equal(60, c.Control.timeLeft);
+        Assert.Equal(0, c.Control.totalScore);
+        Assert.Equal(1, c.Control.levelLabelIndex);
+        Assert.Equal(2, c.Gm.SurplusBallNumber);
+        Assert.False(pause.pausePanel!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -64,6 +64,12 @@ public sealed class ShotRulesTests : IDisposable
         Assert.Equal("00:00", _c.Control.text_TimeLeft.Value);
         Assert.Equal(GameState.GameOver, _c.Gm.CurrentGameState);
         Assert.True(_c.Control.chancePanel.ActiveSelf);
+
+        // The tick took the clock below zero; the reward sets thirty seconds rather than adding them.
+        Assert.Equal(-1, _c.Control.timeLeft);
+        _c.Tap(_c.Control.chanceYes!);
+        Assert.Equal(30, _c.Control.timeLeft);
+        Assert.Equal(83, _c.Control.totalTime);
     }
 
     [Fact]
