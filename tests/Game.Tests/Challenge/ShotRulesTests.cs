@@ -147,6 +147,39 @@ public sealed class ShotRulesTests : IDisposable
     }
 
     [Fact]
+    public void TwoBallsIntoThePocketsInTheFirstScoringShotRaiseTheirPointsAsPopupsAndTheLabelsOfTheirSeconds()
+    {
+        _c.Gm.strokeBall!();
+        _c.White.collidingObject = 1;
+        _c.Ball(1).Transform.Position = _c.Control.ballarmControl!.whiteBall.Position with { X = 12.6f, Z = 6.6f };
+        _c.Ball(2).Transform.Position = _c.Ball(2).Transform.Position with { X = 12.6f, Z = -6.6f };
+        Assert.True(_c.Game.StepUntil(() => _c.Control.ballInNumber == 2, 30));
+        Assert.Equal(["+100", "+200"], _c.Runtime.FindAll<Game.Modes.Arcade.ContinuousGoalPanel>().Select(p => p.textGoal!.Value).Order());
+        Assert.All(_c.Runtime.FindAll<Game.Modes.Arcade.ContinuousGoalPanel>(), p => Assert.False(p.ComboGo!.ActiveSelf));
+        var labels = _c.Runtime.FindAll<Game.Modes.Arcade.TimeLableFadeOut>();
+        Assert.Equal(2, labels.Count);
+        Assert.All(labels, l => Assert.Same(_c.Control.canvasUp, l.Transform.Parent));
+        Assert.All(labels, l => Assert.Equal("+20 s", l.GetComponentInChildren<Engine.UI.Text>()!.Value));
+
+        _c.Gm.CurrentGameState = GameState.IsAdjustBallArm;
+        _c.Gm.allBallIsStatic!();
+        Assert.Equal(100 + 200 + 400, _c.Control.totalScore);
+        Assert.True(_c.Game.StepUntil(() => _c.Runtime.FindAll<Game.Modes.Arcade.TimeLableFadeOut>().Count == 0, 200));
+    }
+
+    [Fact]
+    public void ThePenaltyLabelReadsTheSecondsTaken()
+    {
+        _c.Control.timeLeft = 6;
+        _c.Gm.strokeBall!();
+        _c.Gm.whiteBallIsIn!(_c.White.SceneObject);
+        var label = Assert.Single(_c.Runtime.FindAll<Game.Modes.Arcade.TimeLableFadeOut>());
+        Assert.False(label.up);
+        Assert.Equal("-6 s", label.GetComponentInChildren<Engine.UI.Text>()!.Value);
+        Assert.Equal(new System.Numerics.Vector3(-160f, 220f, 0f), label.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ABallReportedTwiceCountsOnce()
     {
         _c.Gm.strokeBall!();
