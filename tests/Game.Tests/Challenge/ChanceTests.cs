@@ -82,6 +82,23 @@ public sealed class ChanceTests : IDisposable
     }
 
     [Fact]
+    public void ARestartEndsTheSettleCheckTheControllerTookOver()
+    {
+        int rests = 0;
+        _c.Gm.allBallIsStatic += () => rests++;
+        _c.Control.timeLeft = 1;
+        _c.Control.timeSecond = 0.9f;
+        _c.Strike(0.5f);
+        Assert.True(_c.Game.StepUntil(() => _c.Gm.CurrentGameState == GameState.GameOver, 120));
+        _c.Tap(_c.Control.chanceYes!);
+        _c.Gm.restartGame!();
+        _c.Seconds(6f);
+        Assert.Equal(0, rests);
+        Assert.Equal(GameState.IsAdjustBallArm, _c.Gm.CurrentGameState);
+        Assert.Equal(0f, _c.Control.strokeNumber);
+    }
+
+    [Fact]
     public void AVideoThatDoesNotPayOutLeavesTheOfferOpenAndALateRewardAfterNoIsIgnored()
     {
         Nativebridge bridge = Nativebridge.Instance;

@@ -12,6 +12,9 @@ public sealed partial class ChallengeControl
 {
     public const int chanceTime = 30;
 
+    /// <summary>The settle check this controller took over after a reward; a new table ends it.</summary>
+    private TaskHandle _settleCheck = TaskHandle.None;
+
     public void ShowChancePanel()
     {
         haveChance = false;
@@ -50,7 +53,7 @@ public sealed partial class ChallengeControl
             // The shot was still rolling: this controller owns the settle check from here, and the
             // arm's own check, frozen since the time-out, goes, so the shot is judged once.
             _gameManager.stopCheckBallState?.Invoke();
-            StartTask(ballarmControl.CheckAllBallState());
+            _settleCheck = StartTask(ballarmControl.CheckAllBallState());
         }
     }
 

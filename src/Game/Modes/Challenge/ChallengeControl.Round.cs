@@ -58,6 +58,8 @@ public sealed partial class ChallengeControl
         }
 
         _gameManager.stopCheckBallState?.Invoke();
+        StopTask(_settleCheck);
+        _settleCheck = TaskHandle.None;
         _gameManager.ClearBallList();
         float scale = ScaleFactor(currentLevel);
         yield return Wait.Until(() => _gameManager.ReadXmlAndLoadScene(levelFile, currentLevel, scale));

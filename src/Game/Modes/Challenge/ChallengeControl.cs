@@ -20,6 +20,12 @@ public sealed partial class ChallengeControl : Component, IComboSource
     public const int startTotalTime = 60;
     public const int startScore = 0;
 
+    /// <summary>The clock turns red from this many seconds left.</summary>
+    public const int warningSeconds = 10;
+
+    private const string HelpKey = "first";
+    private const float TickAllowance = 1e-4f;
+
     public bool haveChance = true;
     public int totalTime;
     public int timeLeft;
@@ -99,9 +105,6 @@ public sealed partial class ChallengeControl : Component, IComboSource
     public Sprite? spriteChanceTittle;
     public Sprite? spriteChanceNo;
     public Sprite? spriteChanceYes;
-
-    /// <summary>The clock turns red from this many seconds left.</summary>
-    public const int warningSeconds = 10;
 
     private GameManager _gameManager = null!;
     private AudioManager _audioManager = null!;
@@ -235,9 +238,6 @@ public sealed partial class ChallengeControl : Component, IComboSource
             Instance = null;
         }
     }
-
-    private const string HelpKey = "first";
-    private const float TickAllowance = 1e-4f;
 
     /// <summary>The clock text, red in the last seconds.</summary>
     private void ShowTime()
