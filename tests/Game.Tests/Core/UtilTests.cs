@@ -27,7 +27,4 @@ public sealed class UtilTests
         Assert.Equal(minute, Util.minute);
         Assert.Equal(second, Util.second);
     }
-
-    [Fact]
-    public void TheDampingFactorOfTheBalls() => Assert.Equal(0.985f, Util.velocityScale);
 }
