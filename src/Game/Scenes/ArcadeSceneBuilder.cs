@@ -19,6 +19,9 @@ public static class ArcadeSceneBuilder
     /// <summary>Where the cue counter sits; the lost-cue label drops from it straight down.</summary>
     public static readonly Vector2 CueBoxAt = new(ArcadeControl.reduceCueRest.X, OnePlayerHud.BarY);
 
+    /// <summary>Where the great and foul images flash: above the lost-cue label's resting place.</summary>
+    private static readonly Vector2 FlashAt = new(0f, 200f);
+
     private static readonly Color HelpDim = new(0.02f, 0.03f, 0.04f, 0.82f);
 
     public static void Build(Scene scene) => BuildLevel(scene);
@@ -45,20 +48,20 @@ public static class ArcadeSceneBuilder
         control.imageCueLeftBg = cueBg;
         control.imageScoreBg = scoreBg;
 
+        control.image_Great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", FlashAt, new Vector2(420f, 96f), new Color(0.1f, 0.45f, 0.2f, 0.94f), "GREAT!", 54f);
+        control.imageFoul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", FlashAt, new Vector2(560f, 96f), new Color(0.75f, 0.12f, 0.1f, 0.94f), "FOUL - BALL IN HAND", 40f);
+
         LostCueLabel lost = OnePlayerHud.BuildLostCueLabel(rt, p.Up, CueBoxAt, "-2 CUES");
         control.reduceCue = lost.ReduceCue;
         control.imageReduce = lost.ImageReduce;
         control.topTagPosition = lost.TopTagPosition;
 
-        control.image_Great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", new Vector2(0f, 150f), new Vector2(420f, 96f), new Color(0.1f, 0.45f, 0.2f, 0.94f), "GREAT!", 54f);
-        control.imageFoul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", new Vector2(0f, 150f), new Vector2(560f, 96f), new Color(0.75f, 0.12f, 0.1f, 0.94f), "FOUL - BALL IN HAND", 40f);
 
         RoundBanner intro = OnePlayerHud.BuildRoundBanner(rt, p.Up, "LEVEL");
         control.roundGroup = intro.Group;
         control.imageRound = intro.ImageRound;
         control.imageNumber = intro.ImageNumber;
         control.imageLevel = intro.ImageRound;
-        control.imageReady = intro.ImageRound;
 
         ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", "Watch a short video for 2 more cues?");
         control.chancePanel = chance.Panel;
@@ -75,9 +78,10 @@ public static class ArcadeSceneBuilder
         control.panel_Complete = complete.SceneObject;
         control.imageComplete = complete.imageBg;
 
-        Text broken = UiFactory.Label(rt, "TextLoadFailed", p.Up, new Vector2(0f, 40f), new Vector2(900f, 80f), "This level could not be loaded. Back to the levels...", 32f, OnePlayerTemplates.Gold, bold: true);
-        broken.SceneObject.SetActive(false);
-        control.textLoadFailed = broken;
+        Image broken = OnePlayerPanels.ResultFrame(rt, p.Up, "LoadFailed", new Vector2(760f, 200f), "LEVEL NOT AVAILABLE");
+        broken.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        UiFactory.Label(rt, "Message", broken.Transform, new Vector2(0f, -30f), new Vector2(700f, 40f), "This level could not be loaded. Back to the levels...", 24f, Color.White, bold: true).RaycastTarget = false;
+        control.loadFailedMessage = broken.SceneObject;
 
         control.imageHelpObj = BuildHelpOverlay(rt, p);
         t.GameControl.AddComponent(control);
@@ -98,7 +102,7 @@ public static class ArcadeSceneBuilder
 
     private static FailedPanel BuildFailedPanel(Runtime rt, OnePlayerParts p)
     {
-        Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Failed", new Vector2(540f, 340f), "OUT OF CUES");
+        Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Failed", new Vector2(540f, 340f), "LEVEL FAILED");
         UiFactory.Label(rt, "Sorry", frame.Transform, new Vector2(0f, 62f), new Vector2(480f, 30f), "The table was not cleared this time.", 20f, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
         Text score = OnePlayerPanels.StatRow(rt, frame.Transform, "ScoreRow", new Vector2(0f, 10f), 400f, "SCORE", "0");
         var size = new Vector2(200f, 60f);
@@ -122,7 +126,7 @@ public static class ArcadeSceneBuilder
     {
         Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Complete", new Vector2(600f, 540f), "LEVEL CLEARED");
         Transform root = frame.Transform;
-        var stars = OnePlayerPanels.StarRow(rt, root, new Vector2(0f, 150f), 84f, 18f);
+        var stars = OnePlayerPanels.StarRow(rt, root, new Vector2(0f, 128f), 80f, 20f);
         const float w = 440f;
         Text accuracy = OnePlayerPanels.StatRow(rt, root, "AccuracyRow", new Vector2(0f, 62f), w, "ACCURACY", "0.00%");
         Text combo = OnePlayerPanels.StatRow(rt, root, "ComboRow", new Vector2(0f, 17f), w, "LONGEST COMBO", "0");

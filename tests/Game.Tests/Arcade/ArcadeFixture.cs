@@ -14,9 +14,14 @@ namespace Game.Tests.Arcade;
 /// <summary>The Arcade scene on a level of the test's own layout, stepped until the intro has gone and a shot can be played.</summary>
 internal sealed class ArcadeFixture : IDisposable
 {
-    public ArcadeFixture(string? layout = null, int stage = 1, int level = 1, bool helpSeen = true, bool waitForPlay = true)
+    public ArcadeFixture(string? layout = null, int stage = 1, int level = 1, bool helpSeen = true, bool waitForPlay = true, IReadOnlyDictionary<string, int>? stored = null)
     {
         Game = new GameHost(helpSeen: helpSeen);
+        foreach ((string key, int value) in stored ?? new Dictionary<string, int>())
+        {
+            Game.Runtime.Settings.SetInt(key, value);
+        }
+
         Gm.ArcadeStage = stage;
         Gm.ArcadeLevel = level;
         if (layout is not null)
@@ -99,27 +104,31 @@ internal sealed class ArcadeFixture : IDisposable
         Game.Host.Tap(GameHost.Canvas(c.X, c.Y));
     }
 
-    /// <summary>Aims by tapping a table point, then drags the power slider down to <paramref name="power"/> and lets go.</summary>
-    public void Strike(Vector3 aimAt, float power)
+    /// <summary>
+    /// Aims by tapping a table point, sets the power with the mouse wheel (0.05 a notch) and strikes
+    /// with Enter, so that the stroke leaves along the tapped aim.
+    /// </summary>
+    public static void Strike(GameHost game, Vector3 aimAt, float power)
     {
-        Game.Host.Tap(Game.Screen(aimAt));
-        Game.Step(2);
-        Vector2 top = GameHost.Canvas(-585f, -30f + 230f);
-        Input.PointerDown(top);
-        Game.Step();
-        Input.MovePointer(top - new Vector2(0f, 460f * power));
-        Game.Step();
-        Input.PointerUp();
-        Game.Step();
+        game.Host.Tap(game.Screen(aimAt));
+        game.Step(2);
+        game.Host.Input.Scroll(-MathF.Round(power / 0.05f));
+        game.Step();
+        game.Host.Input.TapKey(Engine.Input.Key.Enter);
+        game.Step();
     }
 
-    /// <summary>Steps until the shot has been judged: the arm has stopped checking and the state moved on.</summary>
-    public void StepUntilJudged()
+    /// <summary>Steps until the shot has been judged: the settle check has ended and the state moved on.</summary>
+    public static void StepUntilJudged(GameHost game)
     {
-        Assert.True(Game.StepUntil(() => Gm.CurrentGameState is GameState.IsCheckBall or GameState.FingerUp, 30), "the stroke never started");
-        Assert.True(Game.StepUntil(() => Gm.CurrentGameState is not (GameState.IsCheckBall or GameState.FingerUp), 60 * 60), "the table never came to rest");
-        Game.Step(2);
+        Assert.True(game.StepUntil(() => game.Gm.CurrentGameState is GameState.IsCheckBall or GameState.FingerUp, 30), "the stroke never started");
+        Assert.True(game.StepUntil(() => game.Gm.CurrentGameState is not (GameState.IsCheckBall or GameState.FingerUp), 60 * 60), "the table never came to rest");
+        game.Step(2);
     }
+
+    public void Strike(Vector3 aimAt, float power) => Strike(Game, aimAt, power);
+
+    public void StepUntilJudged() => StepUntilJudged(Game);
 
     public RigidBody Body(int n) => Ball(n).GetComponent<RigidBody>()!;
 

@@ -87,8 +87,7 @@ public sealed class StageSelectionTests : IDisposable
     [Fact]
     public void WithoutTheArcadeSceneALevelCellLogsAndTheMenuStays()
     {
-        // The Arcade scene is built now: forget it, so the cell meets a level without a scene.
-        _game.Runtime.Scenes.Unregister("ArcadeScene");
+        Assert.True(_game.Runtime.Scenes.Unregister("ArcadeScene"));
         _game.Gm.ArcadeStage = 1;
         OpenOn(4);
         _game.Runtime.FindFirst<StageManager>()!.tempChildList[0]!.GetComponent<LevelCellControl>()!.LoadLevel();

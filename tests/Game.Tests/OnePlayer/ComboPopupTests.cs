@@ -54,8 +54,13 @@ public sealed class ComboPopupTests : IDisposable
             Assert.Same(_p.Up, popup.Transform.Parent);
             Assert.Equal(pocket.originPosition, popup.Transform.LocalPosition);
             Vector2 screen = _game.Screen(pocket.Transform.Position) - new Vector2(640f, 360f);
-            Assert.Equal(screen.X, popup.Transform.LocalPosition.X, 1f);
-            Assert.InRange(popup.Transform.LocalPosition.Y, -360f + 60f, 360f - 160f - 60f);
+            Vector3 at = popup.Transform.LocalPosition;
+            Assert.Equal(screen.X, at.X, 75f);
+
+            // The popup (220 wide) rises 160 and must stay clear of the HUD along the top and of
+            // the power bar and the hit point button in the side margins.
+            Assert.InRange(at.Y, -360f + 60f, 360f - 160f - 60f);
+            Assert.InRange(at.X, -537f + 110f, 533f - 110f);
             seen.Add(popup.Transform.LocalPosition);
         }
 

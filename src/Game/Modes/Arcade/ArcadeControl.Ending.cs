@@ -107,7 +107,7 @@ public sealed partial class ArcadeControl
         roundGroup?.SetActive(false);
         imageHelpObj?.SetActive(false);
         UIMask?.SceneObject.SetActive(true);
-        textLoadFailed?.SceneObject.SetActive(true);
+        loadFailedMessage?.SetActive(true);
         _levelUnplayable = true;
         StartTask(LeaveAfterMessage());
     }

@@ -75,8 +75,8 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
     public Sprite? spriteChanceNo;
     public Sprite? foulC;
 
-    /// <summary>The words shown when a level cannot be laid out, before the player is sent back.</summary>
-    public Text? textLoadFailed;
+    /// <summary>The message shown when a level cannot be laid out, before the player is sent back.</summary>
+    public SceneObject? loadFailedMessage;
 
     public int cueLeft;
     public int scoreTotal;

@@ -33,7 +33,14 @@ public sealed class ArcadeManager : Component
         GameManager gm = GameManager.Instance;
         if (centerControl is not null)
         {
-            centerControl.centerPageIndex = gm.ArcadeSaveStage - 1;
+            int saved = gm.ArcadeSaveStage;
+            int stage = Math.Clamp(saved, 1, 4);
+            if (stage != saved)
+            {
+                Log.Warning($"ArcadeManager: the saved stage {saved} is out of range; stage {stage} is shown first.");
+            }
+
+            centerControl.centerPageIndex = stage - 1;
         }
 
         for (int stage = 1; stage <= 4; stage++)

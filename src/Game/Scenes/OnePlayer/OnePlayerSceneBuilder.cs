@@ -47,8 +47,8 @@ public static class OnePlayerSceneBuilder
     }
 
     /// <summary>
-    /// The canvas point (1280 x 720 around the centre) over a table point, pulled in from the top and
-    /// bottom edges so the rising popup stays clear of the HUD.
+    /// The canvas point (1280 x 720 around the centre) over a table point, pulled in from the edges so
+    /// the rising popup stays clear of the HUD and the shot controls.
     /// </summary>
     public static Vector3 PopupPosition(Camera camera, Vector3 world)
     {
@@ -57,6 +57,7 @@ public static class OnePlayerSceneBuilder
         float x = (world.X - eye.X) * unitsPerWorld;
         float y = (world.Z - eye.Z) * unitsPerWorld;
         y = y > 0f ? y - 130f : y + 50f;
+        x = MathF.Abs(x) > 300f ? x - (MathF.Sign(x) * 70f) : x;
         return new Vector3(x, y, 0f);
     }
 }
