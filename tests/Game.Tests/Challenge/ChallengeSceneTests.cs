@@ -94,6 +94,11 @@ public sealed class ChallengeSceneTests
             Assert.Contains(c.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be laid out; back to the menu", StringComparison.Ordinal));
             Assert.True(c.Control.noticePanel!.ActiveSelf);
             Assert.Contains("COULD NOT BE SET UP", c.Control.text_Notice!.Value, StringComparison.Ordinal);
+            Assert.False(c.Arm.ballArm.SceneObject.ActiveSelf);
+            Assert.False(c.Arm.sliderPower.Interactable);
+            c.Seconds(1f);
+            Assert.Equal(GameState.GameOver, c.Gm.CurrentGameState);
+            Assert.False(c.Control.roundGroup!.SceneObject.ActiveSelf);
 
             Assert.True(c.Game.StepUntil(() => c.Runtime.ActiveScene.Name == "MainMenuScene", 400));
             Assert.Equal(2, c.Gm.mainMenuIndex);

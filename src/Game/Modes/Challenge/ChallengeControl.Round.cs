@@ -162,6 +162,9 @@ public sealed partial class ChallengeControl
         Log.Error($"ChallengeControl: layout {currentLevel} of '{levelFile}' could not be laid out; back to the menu.");
         _leaving = true;
         roundGroup?.SceneObject.SetActive(false);
+
+        // No table and no white ball to aim from: the cue goes too.
+        ballarmControl?.ballArm.SceneObject.SetActive(false);
         _gameManager.CurrentGameState = GameState.GameOver;
         _gameManager.switchUIInteractive?.Invoke(false);
         SetText(text_Notice, "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...");
