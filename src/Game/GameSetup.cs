@@ -75,6 +75,7 @@ public static class GameSetup
         runtime.Scenes.Register(TableSceneBuilder.Name, TableSceneBuilder.Build);
         runtime.Scenes.Register(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.BuildTwoPeople);
         runtime.Scenes.Register(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.BuildVsComputer);
+        runtime.Scenes.Register(ChallengeSceneBuilder.Name, ChallengeSceneBuilder.Build);
         runtime.Scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         runtime.Scenes.Register(ArcadeSceneBuilder.Name, ArcadeSceneBuilder.Build);
         runtime.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);

@@ -14,6 +14,7 @@ internal sealed class GameHost : IDisposable
     public const double Dt = 1.0 / 60.0;
 
     /// <param name="before">Runs on the configured runtime before the scene is loaded.</param>
+    /// <param name="dataDirectory">A data folder that outlives this host, to restart the game on the same settings.</param>
     public GameHost(string? scene = null, bool helpSeen = true, Action<Runtime>? before = null, string? dataDirectory = null)
     {
         Host = new HeadlessHost(dataDirectory);

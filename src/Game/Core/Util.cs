@@ -1,8 +1,39 @@
+using System.Globalization;
+
 namespace Game.Core;
 
-/// <summary>Small shared values of the table.</summary>
+/// <summary>Small shared values of the table and the clock text of the timed mode.</summary>
 public static class Util
 {
     /// <summary>What every rolling ball keeps of its speed each physics step.</summary>
     public const float velocityScale = 0.985f;
+
+    /// <summary>Minutes of the last <see cref="TimeFormat"/>.</summary>
+    public static int minute;
+
+    /// <summary>Seconds of the last <see cref="TimeFormat"/>.</summary>
+    public static int second;
+
+    /// <summary>Clock text, minutes and seconds: 5 gives "00:05", 754 gives "12:34"; nothing left gives "00:00".</summary>
+    public static string TimeFormat(float time)
+    {
+        // NaN lands here too: a clock never shows garbage.
+        if (!(time > 0f))
+        {
+            minute = second = 0;
+            return "00:00";
+        }
+
+        if (time < 60f)
+        {
+            minute = 0;
+            second = (int)time;
+            string number = time.ToString(CultureInfo.InvariantCulture);
+            return (time < 10f ? "00:0" : "00:") + number;
+        }
+
+        minute = (int)(time / 60f);
+        second = (int)(time - (60f * minute));
+        return minute.ToString("00", CultureInfo.InvariantCulture) + ":" + second.ToString("00", CultureInfo.InvariantCulture);
+    }
 }

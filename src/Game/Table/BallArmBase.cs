@@ -396,27 +396,26 @@ public abstract class BallArmBase : Component
     }
 
     /// <summary>Waits for the table to come to rest, testing every 0.3 s of game time.</summary>
+    /// <summary>Tests the table every 0.3 s until it rests; one loop, so whoever started it owns every test.</summary>
     public IEnumerator CheckAllBallState()
     {
-        yield return Wait.Seconds(0.3f);
-        if (_gameManager.CheckTotalIsStatic())
+        do
         {
-            _gameManager.CurrentGameState = GameState.IsAdjustBallArm;
-            if (_gameManager.allBallIsStatic is not null)
-            {
-                _gameManager.allBallIsStatic();
-            }
-            else
-            {
-                Log.Info("------BallArmControl-----CheckAllBallState----gameManager.allBallIsStatic---is Null");
-            }
+            yield return Wait.Seconds(0.3f);
+        }
+        while (!_gameManager.CheckTotalIsStatic());
 
-            whiteBallPosition = whiteBall.Position;
+        _gameManager.CurrentGameState = GameState.IsAdjustBallArm;
+        if (_gameManager.allBallIsStatic is not null)
+        {
+            _gameManager.allBallIsStatic();
         }
         else
         {
-            StartTask(CheckAllBallState());
+            Log.Info("------BallArmControl-----CheckAllBallState----gameManager.allBallIsStatic---is Null");
         }
+
+        whiteBallPosition = whiteBall.Position;
     }
 
     public IEnumerator SwitchGameState()

@@ -158,6 +158,8 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void AModeWhoseSceneIsNotBuiltIsRefusedAndTheMenuStaysUsable()
     {
+        // The challenge is built now: forget it, so the menu meets a mode without a scene.
+        Assert.True(_game.Runtime.Scenes.Unregister("ChallengeScene"));
         Click(Menu.button_Play!);
         Assert.True(_game.StepUntil(() => !Mask.ActiveSelf && Menu.modelSelect!.ActiveSelf, 200));
         Click(Menu.button_Challenge!);

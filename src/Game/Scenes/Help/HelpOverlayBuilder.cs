@@ -21,6 +21,14 @@ public static class HelpOverlayBuilder
         return overlay;
     }
 
+    /// <summary>The overlay of the Challenge, which hands over to the first round behind the mask.</summary>
+    public static SceneObject BuildChallenge(TableParts t)
+    {
+        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false);
+        overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl2 { sceneMask = t.SceneMask }, book));
+        return overlay;
+    }
+
     /// <summary>The variant on the game's push buttons that hands over through the game manager's start event alone.</summary>
     public static SceneObject BuildHandOver(TableParts t)
     {

@@ -13,7 +13,7 @@ namespace Game.Scenes.OnePlayer;
 public static class OnePlayerTemplates
 {
     public static readonly Color Gold = new(0.98f, 0.76f, 0.25f);
-    public static readonly Color BonusColor = new(0.12f, 0.5f, 0.24f);
+    public static readonly Color BonusColor = new(0.03f, 0.28f, 0.11f);
     public static readonly Color PenaltyColor = new(0.72f, 0.14f, 0.12f);
 
     /// <summary>The combo popup: the points in big gold figures, the combo count on a plate below.</summary>
