@@ -15,7 +15,8 @@ internal static class DesktopSession
         using var audio = new RaylibAudioDevice();
         using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(), ShowStats = options.Stats });
         InputScriptPlayer? player = script is null ? null : new InputScriptPlayer(script, new DesktopScreen());
-        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer);
+        SteadyClock? steady = options.SteadyClock ? new SteadyClock() : null;
+        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, steady);
         using var runtime = new Runtime(platform, new RuntimeOptions
         {
             DataDirectory = options.DataDir ?? RuntimeOptions.DefaultDataDirectory(),
@@ -49,6 +50,7 @@ internal static class DesktopSession
                 renderer.RequestScreenshot(options.Screenshot);
             }
 
+            steady?.NextFrame();
             runtime.Tick();
             if (runtime.Input.WasKeyPressed(Key.F11))
             {

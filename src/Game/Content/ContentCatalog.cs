@@ -18,6 +18,8 @@ internal static class ContentCatalog
         {
             int design = d;
             yield return (ContentLibrary.FeltPath(design), () => FeltTextures.Create(design));
+            yield return (TableFrameTextures.Path(design), () => TableFrameTextures.Create(design));
+            yield return (TableFrameTextures.PreviewPath(design), () => TableFrameTextures.Preview(design));
         }
 
         yield return ("Textures/Rail", () => RailTextures.Wood());

@@ -195,10 +195,13 @@ public static class EightBallSceneBuilder
     private static ZToggle WinnerMark(Runtime rt, Transform parent, Vector2 at, string name, out Image background)
     {
         background = UiFactory.Panel(rt, name + "Mark", parent, at, new Vector2(220f, 64f), new Color(0.16f, 0.19f, 0.22f), 16f);
-        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), Gold.WithAlpha(0.35f), 16f);
+        // The winner's mark is a gold frame round a dark face, so the gold word on it stays readable.
+        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), new Color(0.1f, 0.12f, 0.14f), 16f);
+        glow.OutlineColor = Gold;
+        glow.OutlineWidth = 4f;
         glow.RaycastTarget = false;
         UiFactory.Label(rt, "Name", background.Transform, new Vector2(0f, 8f), new Vector2(200f, 30f), name, 22f, Color.White, bold: true);
-        Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 16f, Gold, bold: true);
+        Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 17f, Gold, bold: true);
         wins.SceneObject.AddComponent(new BannerLabel { banner = glow });
         return background.SceneObject.AddComponent(new ZToggle { graphic = glow, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
     }

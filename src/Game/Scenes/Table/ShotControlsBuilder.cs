@@ -48,7 +48,8 @@ internal static class ShotControlsBuilder
     private static (Slider, EventTrigger) BuildPowerSlider(Runtime rt, Transform root)
     {
         var at = new Vector2(-585f, -30f);
-        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), PanelColor, 24f);
+        // Opaque: the cue passes under the power panel and must not show through it.
+        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), PanelColor.WithAlpha(1f), 24f);
         UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), "POWER", 17f, Accent, bold: true);
 
         Image track = UiFactory.Panel(rt, "PowerSlider", root, at, new Vector2(44f, 460f), new Color(0.16f, 0.19f, 0.22f, 0.95f), 22f);
