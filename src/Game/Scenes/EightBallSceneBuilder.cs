@@ -34,8 +34,8 @@ public static class EightBallSceneBuilder
         Transform up = t.Controls.CanvasUp.Transform;
 
         var referee = new TwoPeopleControl { whiteBallController = t.WhiteBall, _sceneMask = t.SceneMask };
-        (referee.playerOne, referee.playerOneBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, "PLAYER 1");
-        (referee.playerTwo, referee.playerTwoBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, vsComputer ? "COMPUTER" : "PLAYER 2");
+        (referee.playerOne, referee.playerOneBall, referee.playerOneGroup) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, "PLAYER 1");
+        (referee.playerTwo, referee.playerTwoBall, referee.playerTwoGroup) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, vsComputer ? "COMPUTER" : "PLAYER 2");
         var group = t.Controls.Canvas.AddComponent(new ZToggleGroup());
         referee.playerOne.group = group;
         referee.playerTwo.group = group;
@@ -50,6 +50,13 @@ public static class EightBallSceneBuilder
         foulLabel.Caption(referee.spriteOneFouled, vsComputer ? "FOUL - YOUR BALL IN HAND GOES TO THE COMPUTER" : "PLAYER 1 FOULED");
         foulLabel.Caption(referee.spriteTwoFouled, vsComputer ? "COMPUTER FOULED - BALL IN HAND" : "PLAYER 2 FOULED");
         referee.image_Fouled.Sprite = referee.spriteOneFouled;
+        referee.foulReasonLabel = ReasonLine(rt, referee.image_Fouled);
+        referee.image_Turn = Banner(rt, up, "Image_Turn", new Color(0.05f, 0.07f, 0.09f, 0.88f), "PLAYER 1 TO SHOOT", out _);
+        referee.image_Turn.Transform.LocalPosition = new Vector3(0f, 225f, 0f);
+        referee.image_Turn.Transform.LocalScale = new Vector3(0.6f);
+        referee.turnLabel = referee.image_Turn.Transform.Find("Caption")!.SceneObject.GetComponent<Text>();
+        referee.playerOneName = "PLAYER 1";
+        referee.playerTwoName = vsComputer ? "COMPUTER" : "PLAYER 2";
         referee.image_Great = Banner(rt, up, "Image_Great", new Color(0.1f, 0.45f, 0.2f, 0.92f), "GREAT!", out _);
         referee.image_Win = Banner(rt, up, "Image_Win", new Color(0.12f, 0.35f, 0.62f, 0.92f), "YOU WIN!", out _);
         referee.image_Failed = Banner(rt, up, "Image_Failed", new Color(0.35f, 0.1f, 0.12f, 0.92f), "YOU LOSE", out _);
@@ -110,7 +117,7 @@ public static class EightBallSceneBuilder
     }
 
     /// <summary>A player's bar along the top: a turn lamp, the name and the row of pocketed balls.</summary>
-    private static (ZToggle, Image?[]) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
+    private static (ZToggle, Image?[], Text) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
     {
         Image bar = UiFactory.Panel(rt, name + "Bar", canvas, new Vector2(x, 322f), new Vector2(500f, 62f), BarColor, 20f);
         bar.RaycastTarget = false;
@@ -120,7 +127,8 @@ public static class EightBallSceneBuilder
         lamp.RaycastTarget = false;
         lampBack.RaycastTarget = false;
         var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
-        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 0f), new Vector2(130f, 40f), label, 20f, Color.White, bold: true);
+        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 9f), new Vector2(130f, 30f), label, 20f, Color.White, bold: true);
+        Text groupLabel = UiFactory.Label(rt, "Group", bar.Transform, new Vector2(-side * 140f, -15f), new Vector2(130f, 22f), string.Empty, 15f, Gold, bold: true);
 
         var slots = new Image?[8];
         for (int i = 0; i < slots.Length; i++)
@@ -132,7 +140,7 @@ public static class EightBallSceneBuilder
             slots[i] = slot;
         }
 
-        return (toggle, slots);
+        return (toggle, slots, groupLabel);
     }
 
     /// <summary>A banner: a carrier image whose alpha the referee fades, with a panel and a caption that follow it.</summary>
@@ -149,6 +157,17 @@ public static class EightBallSceneBuilder
         captionLabel = text.SceneObject.AddComponent(new BannerLabel { banner = image });
         carrier.SetActive(false);
         return image;
+    }
+
+    /// <summary>The foul banner's second line, the reason in plain words; the caption moves up to make room.</summary>
+    private static Text ReasonLine(Runtime rt, Image banner)
+    {
+        Transform carrier = banner.Transform;
+        carrier.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.Size = new Vector2(700f, 124f);
+        carrier.Find("Caption")!.LocalPosition = new Vector3(0f, 20f, 0f);
+        Text reason = UiFactory.Label(rt, "Reason", carrier, new Vector2(0f, -30f), new Vector2(680f, 36f), string.Empty, 24f, Color.White);
+        reason.SceneObject.AddComponent(new BannerLabel { banner = banner });
+        return reason;
     }
 
     /// <summary>A fully transparent picture, used where a banner's picture only tells which words to show.</summary>

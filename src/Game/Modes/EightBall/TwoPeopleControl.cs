@@ -167,6 +167,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         {
             isEnsureTarget = true;
             playerOneIsSolid = currentIsPlayerOne ? ballNumber <= 7 : ballNumber >= 9;
+            ShowGroups();
         }
 
         _gameManager.RemoveBallFromListR(body, ballNumber, needDestroy: false);
@@ -317,6 +318,8 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         Hide(image_Failed);
         Hide(image_Great);
         Hide(image_Win);
+        Hide(image_Turn);
+        ShowGroups();
         _gameManager.activeBallarm?.Invoke();
         foreach (Image? slot in playerOneBall.Concat(playerTwoBall))
         {

@@ -1,0 +1,69 @@
+using Engine.UI;
+
+namespace Game.Modes.EightBall;
+
+/// <summary>What the players read: the foul's reason, each player's group, whose turn it is.</summary>
+public sealed partial class TwoPeopleControl
+{
+    public Text? foulReasonLabel;
+    public Image? image_Turn;
+    public Text? turnLabel;
+    public Text? playerOneGroup;
+    public Text? playerTwoGroup;
+    public string playerOneName = "PLAYER 1";
+    public string playerTwoName = "PLAYER 2";
+
+    /// <summary>The reason of this shot's foul, or None.</summary>
+    public FoulReason foulReason;
+
+    public static string Words(FoulReason reason) => reason switch
+    {
+        FoulReason.SoftBreak => "Soft break: nothing pocketed and too few balls reached a cushion",
+        FoulReason.NoCushion => "No ball reached a cushion after the hit",
+        FoulReason.NoBallHit => "The white ball hit no ball",
+        FoulReason.WrongBallFirst => "Wrong ball hit first",
+        FoulReason.WhiteBallPocketed => "The white ball was pocketed",
+        _ => string.Empty,
+    };
+
+    /// <summary>"SOLIDS" or "STRIPES" under each name once the groups are decided, nothing on an open table.</summary>
+    public void ShowGroups()
+    {
+        bool oneSolid = playerOneIsSolid;
+        SetGroup(playerOneGroup, isEnsureTarget ? (oneSolid ? "SOLIDS" : "STRIPES") : string.Empty);
+        SetGroup(playerTwoGroup, isEnsureTarget ? (oneSolid ? "STRIPES" : "SOLIDS") : string.Empty);
+    }
+
+    /// <summary>A short banner naming the player to shoot.</summary>
+    public void ShowTurnBanner()
+    {
+        if (image_Turn is null)
+        {
+            return;
+        }
+
+        if (turnLabel is not null)
+        {
+            turnLabel.Value = (currentIsPlayerOne ? playerOneName : playerTwoName) + " TO SHOOT";
+        }
+
+        FlashBanner(image_Turn, 1f, null);
+    }
+
+    private static void SetGroup(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+    }
+
+    private void Foul(FoulReason reason)
+    {
+        Foul();
+        if (reason > foulReason)
+        {
+            foulReason = reason;
+        }
+    }
+}
