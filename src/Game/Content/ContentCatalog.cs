@@ -30,6 +30,7 @@ internal static class ContentCatalog
         yield return ("Textures/Arrow", () => MarkerTextures.Arrow());
         yield return ("Textures/Shadow", () => MarkerTextures.Shadow());
         yield return ("Textures/Ghost", () => MarkerTextures.Ghost());
+        yield return ("Textures/Forbidden", () => MarkerTextures.Forbidden());
         yield return ("Textures/HitPoint", () => MarkerTextures.HitPoint());
         yield return ("Textures/Dot", () => MarkerTextures.Dot());
 

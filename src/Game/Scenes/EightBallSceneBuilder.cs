@@ -76,6 +76,7 @@ public static class EightBallSceneBuilder
         }
 
         t.GameControl.AddComponent(referee);
+        t.GameControl.AddComponent(new GhostBallWarning { ballArm = arm, referee = referee, mark = GhostWarningMark(rt, t) });
         foreach (SceneObject cushion in CushionsOf(t.Table))
         {
             cushion.AddComponent(new BottomControl { peopleControl = referee });
@@ -168,6 +169,17 @@ public static class EightBallSceneBuilder
         Text reason = UiFactory.Label(rt, "Reason", carrier, new Vector2(0f, -30f), new Vector2(680f, 36f), string.Empty, 24f, Color.White);
         reason.SceneObject.AddComponent(new BannerLabel { banner = banner });
         return reason;
+    }
+
+    /// <summary>The red mark over the ghost ball, off until the aimed ball may not be hit first.</summary>
+    private static SceneObject GhostWarningMark(Runtime rt, TableParts t)
+    {
+        SceneObject mark = rt.CreateObject("GhostWarning", t.Arm.VirtualBall);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.47f, 0f);
+        mark.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        Art.Mesh(mark, Engine.Rendering.MeshShape.Disc, new Color(0.95f, 0.15f, 0.12f, 0.95f), Art.Sprite(rt, "Textures/Forbidden"), unlit: true, transparent: true).SortingOrder = 11;
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>A fully transparent picture, used where a banner's picture only tells which words to show.</summary>

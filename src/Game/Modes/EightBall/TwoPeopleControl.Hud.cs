@@ -26,6 +26,31 @@ public sealed partial class TwoPeopleControl
         _ => string.Empty,
     };
 
+    /// <summary>
+    /// Whether the shooter may hit this ball first now: on an open table any ball but the black one;
+    /// with groups decided the shooter's own balls, and the black one once none of them is left.
+    /// </summary>
+    public bool MayHitFirst(int number)
+    {
+        if (number is < 1 or > 15)
+        {
+            return false;
+        }
+
+        if (!isEnsureTarget)
+        {
+            return number != 8;
+        }
+
+        bool solid = ShooterIsSolid;
+        if (number == 8)
+        {
+            return (solid ? _gameManager.SurplusSolidBall : _gameManager.SurplusFlowerBall) == 0;
+        }
+
+        return solid ? number <= 7 : number >= 9;
+    }
+
     /// <summary>"SOLIDS" or "STRIPES" under each name once the groups are decided, nothing on an open table.</summary>
     public void ShowGroups()
     {
