@@ -76,6 +76,7 @@ public static class EightBallSceneBuilder
         }
 
         t.GameControl.AddComponent(referee);
+        t.GameControl.AddComponent(new BallInHandGuide { whiteBall = t.WhiteBall, ring = InHandRing(rt), hint = InHandHint(rt, up) });
         t.GameControl.AddComponent(new GhostBallWarning { ballArm = arm, referee = referee, mark = GhostWarningMark(rt, t) });
         foreach (SceneObject cushion in CushionsOf(t.Table))
         {
@@ -169,6 +170,29 @@ public static class EightBallSceneBuilder
         Text reason = UiFactory.Label(rt, "Reason", carrier, new Vector2(0f, -30f), new Vector2(680f, 36f), string.Empty, 24f, Color.White);
         reason.SceneObject.AddComponent(new BannerLabel { banner = banner });
         return reason;
+    }
+
+    /// <summary>The ring on the cloth round the white ball in hand; the guide colours and moves it.</summary>
+    private static Engine.Rendering.SpriteRenderer InHandRing(Runtime rt)
+    {
+        SceneObject ring = rt.CreateObject("InHandRing");
+        ring.Transform.Rotation = Engine.Mathx.MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var sprite = ring.AddComponent(new Engine.Rendering.SpriteRenderer { Sprite = Art.Sprite(rt, "Textures/Ring"), Size = new Vector2(1.9f, 1.9f), SortingOrder = 2 });
+        ring.SetActive(false);
+        return sprite;
+    }
+
+    /// <summary>How ball in hand works, shown the first time the player has it.</summary>
+    private static SceneObject InHandHint(Runtime rt, Transform parent)
+    {
+        Image panel = UiFactory.Panel(rt, "BallInHandHint", parent, new Vector2(0f, -205f), new Vector2(640f, 96f), new Color(0.04f, 0.05f, 0.07f, 0.9f), 22f);
+        panel.OutlineColor = Gold.WithAlpha(0.9f);
+        panel.OutlineWidth = 2f;
+        panel.RaycastTarget = false;
+        UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 22f), new Vector2(600f, 34f), "BALL IN HAND", 26f, Gold, bold: true);
+        UiFactory.Label(rt, "Line", panel.Transform, new Vector2(0f, -20f), new Vector2(620f, 30f), "Drag the white ball, click it to place it. Green ring: free spot, red: blocked.", 18f, Color.White);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
     }
 
     /// <summary>The red mark over the ghost ball, off until the aimed ball may not be hit first.</summary>
