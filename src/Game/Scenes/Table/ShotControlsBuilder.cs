@@ -78,7 +78,9 @@ internal static class ShotControlsBuilder
     {
         var at = new Vector2(585f, 130f);
         Image back = UiFactory.Panel(rt, "ButtonHitPoint", root, at, new Vector2(104f, 104f), PanelColor, 52f);
-        UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint")).RaycastTarget = false;
+        Image face = UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint"));
+        face.RaycastTarget = false;
+        UiFactory.Picture(rt, "ChosenPoint", face.Transform, Vector2.Zero, new Vector2(14f, 14f), Art.Sprite(rt, "Textures/Dot")).RaycastTarget = false;
         UiFactory.Label(rt, "HitPointLabel", root, at + new Vector2(0f, -72f), new Vector2(130f, 30f), "HIT POINT", 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
         return back.SceneObject.AddComponent<Button>();
     }
