@@ -26,6 +26,7 @@ internal static class ContentCatalog
         yield return ("Textures/Pocket", () => RailTextures.Pocket());
         yield return ("Textures/Diamond", () => RailTextures.Diamond());
         yield return ("Textures/Cue", () => CueTexture.Create());
+        yield return ("Textures/CueLength", () => CueTexture.Lengthwise());
         yield return ("Textures/Ring", () => MarkerTextures.Ring());
         yield return ("Textures/Arrow", () => MarkerTextures.Arrow());
         yield return ("Textures/Shadow", () => MarkerTextures.Shadow());

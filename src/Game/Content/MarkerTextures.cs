@@ -63,8 +63,8 @@ public static class MarkerTextures
     {
         var canvas = NewCanvas(size);
         canvas.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.9f), Color.White.WithAlpha(0.16f));
-        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.94f, 0.07f), Color.Black.WithAlpha(0.7f));
-        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.87f, 0.08f), Color.White);
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.955f, 0.07f), Color.Black.WithAlpha(0.7f));
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.86f, 0.14f), Color.White);
         return canvas.ToBitmap();
     }
 
