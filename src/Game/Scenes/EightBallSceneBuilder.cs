@@ -52,7 +52,7 @@ public static class EightBallSceneBuilder
         referee.image_Fouled.Sprite = referee.spriteOneFouled;
         referee.foulReasonLabel = ReasonLine(rt, referee.image_Fouled);
         referee.image_Turn = Banner(rt, up, "Image_Turn", new Color(0.05f, 0.07f, 0.09f, 0.88f), "PLAYER 1 TO SHOOT", out _);
-        referee.image_Turn.Transform.LocalPosition = new Vector3(0f, 225f, 0f);
+        referee.image_Turn.Transform.LocalPosition = new Vector3(0f, 45f, 0f);
         referee.image_Turn.Transform.LocalScale = new Vector3(0.6f);
         referee.turnLabel = referee.image_Turn.Transform.Find("Caption")!.SceneObject.GetComponent<Text>();
         referee.playerOneName = "PLAYER 1";
@@ -250,11 +250,13 @@ public static class EightBallSceneBuilder
     private static ZToggle WinnerMark(Runtime rt, Transform parent, Vector2 at, string name, out Image background)
     {
         background = UiFactory.Panel(rt, name + "Mark", parent, at, new Vector2(220f, 64f), new Color(0.16f, 0.19f, 0.22f), 16f);
-        // The winner's mark is a gold frame round a dark face, so the gold word on it stays readable.
-        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), new Color(0.1f, 0.12f, 0.14f), 16f);
-        glow.OutlineColor = Gold;
-        glow.OutlineWidth = 4f;
+        // The winner's mark is a gold frame round a dark face, so the gold word on it stays readable;
+        // the face fades with the frame, which is the toggle's graphic.
+        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), Gold, 16f);
         glow.RaycastTarget = false;
+        Image face = UiFactory.Panel(rt, "WinnerFace", background.Transform, Vector2.Zero, new Vector2(210f, 54f), new Color(0.1f, 0.12f, 0.14f), 12f);
+        face.RaycastTarget = false;
+        face.SceneObject.AddComponent(new BannerLabel { banner = glow });
         UiFactory.Label(rt, "Name", background.Transform, new Vector2(0f, 8f), new Vector2(200f, 30f), name, 22f, Color.White, bold: true);
         Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 17f, Gold, bold: true);
         wins.SceneObject.AddComponent(new BannerLabel { banner = glow });

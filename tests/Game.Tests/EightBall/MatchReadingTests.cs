@@ -55,6 +55,11 @@ public sealed class MatchReadingTests
         Assert.Equal(1, m.White.collidingObject);
         Assert.Equal(FoulReason.SoftBreak, m.Referee.foulReason);
         Assert.StartsWith("Soft break", m.Referee.foulReasonLabel!.Value, StringComparison.Ordinal);
+
+        // The rack is laid again for the other player, who is named.
+        Assert.True(m.Game.StepUntil(() => m.Referee.kickOffNumber == 0 && !m.Referee.currentIsPlayerOne, 200));
+        Assert.True(m.Referee.image_Turn!.SceneObject.ActiveSelf);
+        Assert.Equal("PLAYER 2 TO SHOOT", m.Referee.turnLabel!.Value);
     }
 
     [Theory]

@@ -335,6 +335,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         {
             currentIsPlayerOne = false;
             SetTurnToggle();
+            ShowTurnBanner();
             if (vsComputerControl is not null)
             {
                 vsComputerControl.CalculateTargetBall(false, false, false);
