@@ -57,7 +57,8 @@ public static class TableFrameTextures
 
     /// <summary>
     /// The whole table of a design as the match lays it out: the felt repeated over the cloth as the
-    /// cloth repeats it, and this frame over it, for the settings panel's picture.
+    /// cloth repeats it, and this frame over it, brightened as the table's lamp brightens them, for
+    /// the settings panel's picture.
     /// </summary>
     public static Bitmap Preview(int design, int width = 480)
     {
@@ -67,6 +68,7 @@ public static class TableFrameTextures
         float clothW = G.Width + (2f * G.CushionDepth);
         float clothH = G.Height + (2f * G.CushionDepth);
         float unit = size.X / width;
+        Vector3 gain = TableLighting.TopGain;
         var bitmap = new Bitmap(frame.Width, frame.Height);
         for (int y = 0; y < frame.Height; y++)
         {
@@ -91,7 +93,7 @@ public static class TableFrameTextures
                         ((top.B * top.A) + (under.B * under.A * (1f - top.A))) / alpha,
                         alpha)
                     : top;
-                bitmap.SetPixel(x, y, mixed);
+                bitmap.SetPixel(x, y, new Color(Math.Min(mixed.R * gain.X, 1f), Math.Min(mixed.G * gain.Y, 1f), Math.Min(mixed.B * gain.Z, 1f), mixed.A));
             }
         }
 

@@ -53,8 +53,17 @@ public sealed class TableFrameTexturesTests
         Color middle = At(preview, new Vector2(G.CenterX, 0f));
         Assert.True(middle.A > 0.95f);
         Assert.Equal(Dominant(FeltTextures.ClothColour(design)), Dominant(middle));
-        Vector2 corner = TableFrameTextures.HoleCentres[0];
-        Assert.Equal(At(frame, corner), At(preview, corner));
+        // Where the frame is opaque the preview is the frame, lit as the lamp lights it from above.
+        Vector3 gain = TableLighting.TopGain;
+        foreach (Vector2 at in new[] { TableFrameTextures.HoleCentres[0], new Vector2(G.CenterX, G.TopFace + G.CushionDepth + (G.RailWidth * 0.5f)) })
+        {
+            Color f = At(frame, at);
+            Color p = At(preview, at);
+            Assert.Equal(1f, f.A, 2);
+            Assert.Equal(Math.Min(f.R * gain.X, 1f), p.R, 2);
+            Assert.Equal(Math.Min(f.G * gain.Y, 1f), p.G, 2);
+            Assert.Equal(Math.Min(f.B * gain.Z, 1f), p.B, 2);
+        }
     }
 
     // Which channel leads: green, blue, red or (for the charcoal cloth) blue by a hair.

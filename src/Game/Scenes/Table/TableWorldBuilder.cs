@@ -24,8 +24,8 @@ internal static class TableWorldBuilder
         cam.AddComponent<AudioListener>();
 
         SceneObject light = rt.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.Euler(65f, -25f, 0f);
-        light.AddComponent(new Light { Intensity = 0.95f, Ambient = new Color(0.42f, 0.42f, 0.45f) });
+        light.Transform.Rotation = MathUtil.Euler(TableLighting.Pitch, TableLighting.Yaw, 0f);
+        light.AddComponent(new Light { Intensity = TableLighting.Intensity, Ambient = TableLighting.Ambient });
         return camera;
     }
 
