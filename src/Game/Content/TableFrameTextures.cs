@@ -26,6 +26,7 @@ public static class TableFrameTextures
     private const float CornerRadius = 1.1f;
 
     private static readonly Color Leather = new(0.1f, 0.07f, 0.05f);
+    private static readonly Color Pearl = new(0.95f, 0.93f, 0.88f);
 
     /// <summary>The frame's outer size in world units (rails included).</summary>
     public static Vector2 WorldSize => new(G.Width + (2f * (G.CushionDepth + G.RailWidth)), G.Height + (2f * (G.CushionDepth + G.RailWidth)));
@@ -93,12 +94,20 @@ public static class TableFrameTextures
                         ((top.B * top.A) + (under.B * under.A * (1f - top.A))) / alpha,
                         alpha)
                     : top;
+                float sight = Sdf.Coverage(Sight(new Vector2(wx + G.CenterX, wz)), unit);
+                mixed = Color.Lerp(mixed, Pearl.WithAlpha(mixed.A), sight);
                 bitmap.SetPixel(x, y, new Color(Math.Min(mixed.R * gain.X, 1f), Math.Min(mixed.G * gain.Y, 1f), Math.Min(mixed.B * gain.Z, 1f), mixed.A));
             }
         }
 
         return bitmap;
     }
+
+    /// <summary>
+    /// Where the match sets its sights on the rails (three between each pair of pockets on the long
+    /// rails, three on each short rail), 0.4 across, for the preview.
+    /// </summary>
+    public static IReadOnlyList<Vector2> Sights { get; } = SightPositions();
 
     /// <summary>How often the felt repeats across the cloth in the match.</summary>
     public static Vector2 ClothTiling => new(3f, 1.5f);
@@ -294,6 +303,43 @@ public static class TableFrameTextures
         }
 
         return (best, centre, radius);
+    }
+
+    private static Vector2[] SightPositions()
+    {
+        float railZ = G.TopFace + G.CushionDepth + (G.RailWidth * 0.5f);
+        float railX = G.RightFace + G.CushionDepth + (G.RailWidth * 0.5f);
+        var list = new List<Vector2>();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (int k = 1; k <= 7; k++)
+            {
+                if (k != 4)
+                {
+                    list.Add(new Vector2(G.LeftFace + (k * G.Width / 8f), side * railZ));
+                }
+            }
+
+            for (int k = 1; k <= 3; k++)
+            {
+                float z = G.BottomFace + (k * G.Height / 4f);
+                list.Add(new Vector2(side < 0 ? G.LeftFace - (railX - G.RightFace) : railX, z));
+            }
+        }
+
+        return [.. list];
+    }
+
+    private static float Sight(Vector2 p)
+    {
+        float d = float.MaxValue;
+        foreach (Vector2 s in Sights)
+        {
+            Vector2 q = Vector2.Abs(p - s);
+            d = MathF.Min(d, ((q.X / 0.11f) + (q.Y / 0.18f) - 1f) * 0.09f);
+        }
+
+        return d;
     }
 
     private static Color Sample(Bitmap bitmap, float u, float v)

@@ -107,30 +107,14 @@ internal static class TableWorldBuilder
         Rail(table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
     }
 
-    /// <summary>The sights along the rails: three between each pair of pockets on the long rails, three on each short rail.</summary>
+    /// <summary>The sights along the rails, where the settings picture also draws them.</summary>
     private static void BuildDiamonds(Runtime rt, SceneObject table)
     {
         Engine.Assets.Sprite? diamond = Art.Sprite(rt, "Textures/Diamond");
         float y = G.BallY + 0.62f;
-        float railZ = G.TopFace + G.CushionDepth + (G.RailWidth * 0.5f);
-        float railX = G.RightFace + G.CushionDepth + (G.RailWidth * 0.5f);
-        float quarterX = G.Width / 8f;
-        float quarterZ = G.Height / 4f;
-        foreach (float side in new[] { -1f, 1f })
+        foreach (Vector2 s in TableFrameTextures.Sights)
         {
-            for (int k = 1; k <= 7; k++)
-            {
-                if (k != 4)
-                {
-                    Diamond(rt, table, diamond, new Vector3(G.LeftFace + (k * quarterX), y, side * railZ));
-                }
-            }
-
-            for (int k = 1; k <= 3; k++)
-            {
-                float z = G.BottomFace + (k * quarterZ);
-                Diamond(rt, table, diamond, new Vector3(side < 0 ? G.LeftFace - (railX - G.RightFace) : railX, y, z));
-            }
+            Diamond(rt, table, diamond, new Vector3(s.X, y, s.Y));
         }
     }
 
