@@ -36,7 +36,7 @@ internal static class HitPointPage
 
         page.Paragraph(150f, 3, "While aiming, click the ball button on the right to open the hit point panel.");
         page.Paragraph(45f, 4, "Press and drag the red mark to where the cue should meet the white ball; let go to close the panel.");
-        page.Paragraph(-55f, 3, "The mark is for show only: every shot strikes the white ball's centre. The button shows the mark; it goes back to the centre after every shot.");
+        page.Paragraph(-55f, 3, "The mark is for show only: every shot strikes the centre of the white ball. It goes back to the centre after each shot.");
         page.Paragraph(-140f, 3, "Pause with the button in the bottom right corner, or with Esc.", "Icons/Pause");
         HelpArt.Note(rt, page.Column, new Vector2(0f, -205f), 400f, "NEXT finishes the help, AGAIN starts it over.", 16f);
         return page.Page;
