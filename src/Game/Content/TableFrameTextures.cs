@@ -124,22 +124,24 @@ public static class TableFrameTextures
         var grain = new TileableNoise(0xF2A4u + (ulong)design, 24, 16, 2);
         Cushion[] cushions = Cushions();
         var bitmap = new Bitmap(width, height);
-        for (int y = 0; y < height; y++)
+
+        // Rows are independent and the picture is large, so they are drawn side by side.
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
                 var p = new Vector2(
                     G.CenterX - (size.X * 0.5f) + ((x + 0.5f) * unit),
                     (size.Y * 0.5f) - ((y + 0.5f) * unit));
-                float noise = grain.Sample((float)x / width, (float)y / height);
-                bitmap.SetPixel(x, y, Shade(p, unit, cloth, noise, wood, cushions));
+                var at = new Vector2((float)x / width, (float)y / height);
+                bitmap.SetPixel(x, y, Shade(p, unit, cloth, grain, at, wood, cushions));
             }
-        }
+        });
 
         return bitmap;
     }
 
-    private static Color Shade(Vector2 p, float unit, Color cloth, float noise, Bitmap wood, Cushion[] cushions)
+    private static Color Shade(Vector2 p, float unit, Color cloth, TileableNoise grain, Vector2 at, Bitmap wood, Cushion[] cushions)
     {
         float outerHalfX = (G.Width * 0.5f) + G.CushionDepth + G.RailWidth;
         float outerHalfZ = (G.Height * 0.5f) + G.CushionDepth + G.RailWidth;
@@ -153,9 +155,19 @@ public static class TableFrameTextures
         (float hole, Vector2 centre, float radius) = NearestHole(p);
         Color colour;
         bool inPlay = p.X > G.LeftFace && p.X < G.RightFace && p.Y > G.BottomFace && p.Y < G.TopFace;
+
+        // Most of the cloth is far from every cushion and pocket: only the lamp's fall-off reaches it.
+        float fromFaces = MathF.Min(MathF.Min(p.X - G.LeftFace, G.RightFace - p.X), MathF.Min(p.Y - G.BottomFace, G.TopFace - p.Y));
+        if (inPlay && fromFaces > 0.5f && hole > RimWidth + unit)
+        {
+            return Color.Black.WithAlpha(Lamp(p));
+        }
         float cushion = float.MaxValue;
         float profile = 0f;
-        foreach (Cushion c in cushions)
+
+        // The cushions lie between the cloth's edge and the rails.
+        Cushion[] near = IsRail(p) ? [] : cushions;
+        foreach (Cushion c in near)
         {
             float d = Sdf.Polygon(p, c.Outline);
             if (d < cushion)
@@ -171,7 +183,7 @@ public static class TableFrameTextures
         }
         else if (cushion <= 0f)
         {
-            colour = CushionShade(cloth, noise, profile);
+            colour = CushionShade(cloth, grain.Sample(at.X, at.Y), profile);
         }
         else if (!inPlay && IsRail(p))
         {
