@@ -195,29 +195,31 @@ public static class TableFrameTextures
             colour = Color.Lerp(cloth, Color.Black, 0.35f).WithAlpha(1f);
         }
 
+        // The lamp lights the frame as it lights the cloth, fading towards the ends.
+        float dim = 1f - (0.8f * Lamp(p));
+        if (!(inPlay && cushion > 0f))
+        {
+            colour = Dim(colour, dim);
+        }
+
         // The leather rim round the throat lies on the frame, not on the playing cloth.
         float rim = hole - RimWidth;
         if (rim < unit && (!inPlay || cushion <= 0f))
         {
             float lit = Vector2.Dot(Vector2.Normalize(p - centre + new Vector2(1e-4f)), Vector2.Normalize(new Vector2(-0.6f, 0.8f)));
             var leather = Color.Lerp(Leather, new Color(0.32f, 0.24f, 0.18f), Math.Clamp(0.35f + (0.35f * lit), 0f, 1f) * Sdf.SmoothStep(-RimWidth, 0f, -MathF.Abs(hole - (RimWidth * 0.45f))));
-            colour = Color.Lerp(colour, leather, Sdf.Coverage(rim, unit));
+            colour = Color.Lerp(colour, Dim(leather, dim), Sdf.Coverage(rim, unit));
         }
 
         if (hole < unit)
         {
-            colour = Color.Lerp(colour, Throat(p, centre, radius), Sdf.Coverage(hole, unit));
-        }
-
-        // The lamp lights the frame as it lights the cloth, fading towards the ends.
-        if (!(inPlay && cushion > 0f))
-        {
-            float dim = 1f - (0.8f * Lamp(p));
-            colour = new Color(colour.R * dim, colour.G * dim, colour.B * dim, colour.A);
+            colour = Color.Lerp(colour, Dim(Throat(p, centre, radius), dim), Sdf.Coverage(hole, unit));
         }
 
         return colour.WithAlpha(colour.A * Sdf.Coverage(outside, unit));
     }
+
+    private static Color Dim(Color c, float dim) => new(c.R * dim, c.G * dim, c.B * dim, c.A);
 
     private static float Lamp(Vector2 p)
     {
