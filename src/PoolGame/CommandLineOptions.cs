@@ -19,6 +19,8 @@ internal sealed class CommandLineOptions
           --input FILE         Play scripted pointer and key events from FILE (format below and
                                in docs/input-script.md); while it runs it replaces the mouse.
           --stats              Show frame time and memory in the corner and in the log.
+          --steady-clock       Let every frame last 1/60 s of game time whatever it really took,
+                               so a scripted run gives the same picture every time.
           --windowed           Open in a 1280 x 720 window (the default).
           --fullscreen         Open full screen (F11 toggles at any time).
           --dev                Turn on the developer aids.
@@ -43,6 +45,8 @@ internal sealed class CommandLineOptions
     public string? InputFile { get; private set; }
 
     public bool Stats { get; private set; }
+
+    public bool SteadyClock { get; private set; }
 
     public bool Fullscreen { get; private set; }
 
@@ -71,6 +75,9 @@ internal sealed class CommandLineOptions
                     break;
                 case "--stats":
                     o.Stats = true;
+                    break;
+                case "--steady-clock":
+                    o.SteadyClock = true;
                     break;
                 case "--windowed":
                     o.Fullscreen = false;

@@ -15,7 +15,8 @@ internal static class DesktopSession
         using var audio = new RaylibAudioDevice();
         using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(out string? fontWarning), ShowStats = options.Stats });
         InputScriptPlayer? player = script is null ? null : new InputScriptPlayer(script, new DesktopScreen());
-        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, options.Language);
+        SteadyClock? steady = options.SteadyClock ? new SteadyClock() : null;
+        var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, options.Language, steady);
         using var runtime = new Runtime(platform, new RuntimeOptions
         {
             DataDirectory = dataFolder,
@@ -59,6 +60,7 @@ internal static class DesktopSession
             }
 
             DesktopWindow.Wait(pacer.WaitBeforeFrame(clock.Now));
+            steady?.NextFrame();
             runtime.Tick();
             if (frame == 1)
             {

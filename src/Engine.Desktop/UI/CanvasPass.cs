@@ -51,7 +51,8 @@ internal sealed class CanvasPass(ImagePainter images, TextPainter texts)
                     images.Draw(image, frame.ToPixels(image.Rect.GetCanvasRect()), frame.Scale);
                     break;
                 case Engine.UI.Text { Enabled: true, IsDestroyed: false } text:
-                    texts.Draw(text, frame.ToPixels(text.Rect.GetCanvasRect()), frame.Scale);
+                    // A text grows and shrinks with its scaled parents (pressed buttons, cards) as its rectangle does.
+                    texts.Draw(text, frame.ToPixels(text.Rect.GetCanvasRect()), frame.Scale * (text.CanvasFontSize / MathF.Max(text.FontSize, 1e-3f)));
                     break;
                 case RectMask { Enabled: true, IsDestroyed: false }:
                     masked = true;

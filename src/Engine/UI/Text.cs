@@ -19,4 +19,15 @@ public sealed class Text : Graphic
 
     /// <summary>A soft dark shadow under the letters for text over busy backgrounds.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>The letters' height in canvas units once the scales of the text and its parents are applied, as drawn.</summary>
+    public float CanvasFontSize
+    {
+        get
+        {
+            UIRect rect = Rect;
+            float height = rect.Size.Y;
+            return height > 0f ? FontSize * (rect.GetCanvasRect().Size.Y / height) : FontSize;
+        }
+    }
 }

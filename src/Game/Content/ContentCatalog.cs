@@ -18,16 +18,20 @@ internal static class ContentCatalog
         {
             int design = d;
             yield return (ContentLibrary.FeltPath(design), () => FeltTextures.Create(design));
+            yield return (TableFrameTextures.Path(design), () => TableFrameTextures.Create(design));
+            yield return (TableFrameTextures.PreviewPath(design), () => TableFrameTextures.Preview(design));
         }
 
         yield return ("Textures/Rail", () => RailTextures.Wood());
         yield return ("Textures/Pocket", () => RailTextures.Pocket());
         yield return ("Textures/Diamond", () => RailTextures.Diamond());
         yield return ("Textures/Cue", () => CueTexture.Create());
+        yield return ("Textures/CueLength", () => CueTexture.Lengthwise());
         yield return ("Textures/Ring", () => MarkerTextures.Ring());
         yield return ("Textures/Arrow", () => MarkerTextures.Arrow());
         yield return ("Textures/Shadow", () => MarkerTextures.Shadow());
         yield return ("Textures/Ghost", () => MarkerTextures.Ghost());
+        yield return ("Textures/Forbidden", () => MarkerTextures.Forbidden());
         yield return ("Textures/HitPoint", () => MarkerTextures.HitPoint());
         yield return ("Textures/Dot", () => MarkerTextures.Dot());
 

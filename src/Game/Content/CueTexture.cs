@@ -66,6 +66,25 @@ public static class CueTexture
         return bitmap;
     }
 
+    /// <summary>
+    /// The same strip turned for a cylinder standing along the cue: the circumference across (x), the
+    /// length down (y), the tip in the top row and the butt in the bottom one.
+    /// </summary>
+    public static Bitmap Lengthwise(int length = DefaultWidth, int round = DefaultHeight)
+    {
+        Bitmap strip = Create(length, round);
+        var turned = new Bitmap(round, length);
+        for (int y = 0; y < length; y++)
+        {
+            for (int x = 0; x < round; x++)
+            {
+                turned.SetPixel(x, y, strip.GetPixel(length - 1 - y, x));
+            }
+        }
+
+        return turned;
+    }
+
     private static Color At(float u, float v, float wood, float weave) => u switch
     {
         < 0.012f => Bumper,

@@ -40,24 +40,42 @@ public static class MarkerTextures
         return canvas.ToBitmap();
     }
 
-    /// <summary>A soft round shadow, black with alpha falling off from the centre.</summary>
+    /// <summary>
+    /// A ball's shadow, black: a dense core where the ball touches the cloth inside a soft penumbra
+    /// falling off from the centre.
+    /// </summary>
     public static Bitmap Shadow(int size = 128)
     {
         var canvas = new Canvas(CheckSize(size), size, Color.Black.WithAlpha(0f));
         canvas.Paint(p =>
         {
-            float fall = 1f - Sdf.SmoothStep(0.1f, 1f, p.Length());
-            return Color.Black.WithAlpha(0.65f * fall * fall);
+            float r = p.Length();
+            float fall = 1f - Sdf.SmoothStep(0.1f, 1f, r);
+            float core = 1f - Sdf.SmoothStep(0.25f, 0.55f, r);
+            return Color.Black.WithAlpha(0.65f * ((0.55f * core) + (0.45f * fall * fall)));
         });
         return canvas.ToBitmap();
     }
 
-    /// <summary>The ghost ball: a thin white circle with a faint fill, at 90 % of the half size.</summary>
+    /// <summary>
+    /// The ghost ball: a white circle with a faint fill at 90 % of the half size, edged outside by a
+    /// dark line so it stands out on light and dark cloths alike.
+    /// </summary>
     public static Bitmap Ghost(int size = 128)
     {
         var canvas = NewCanvas(size);
         canvas.Fill(p => Sdf.Circle(p, Vector2.Zero, 0.9f), Color.White.WithAlpha(0.16f));
-        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.88f, 0.07f), Color.White);
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.955f, 0.07f), Color.Black.WithAlpha(0.7f));
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.86f, 0.14f), Color.White);
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>A white ring crossed by a slash, tinted red over a ghost ball the player may not hit first.</summary>
+    public static Bitmap Forbidden(int size = 128)
+    {
+        var canvas = NewCanvas(size);
+        canvas.Fill(p => Sdf.Ring(p, Vector2.Zero, 0.8f, 0.16f), Color.White);
+        canvas.Fill(p => Sdf.Intersect(Sdf.Segment(p, new Vector2(-0.6f, 0.6f), new Vector2(0.6f, -0.6f)) - 0.08f, Sdf.Circle(p, Vector2.Zero, 0.8f)), Color.White);
         return canvas.ToBitmap();
     }
 

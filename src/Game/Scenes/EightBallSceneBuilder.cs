@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Core;
 using Game.Modes.EightBall;
 using Game.Scenes.Help;
 using Game.Scenes.Menus;
@@ -34,8 +35,8 @@ public static class EightBallSceneBuilder
         Transform up = t.Controls.CanvasUp.Transform;
 
         var referee = new TwoPeopleControl { whiteBallController = t.WhiteBall, _sceneMask = t.SceneMask };
-        (referee.playerOne, referee.playerOneBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, Bilingual.Pick("PLAYER 1", "玩家 1"));
-        (referee.playerTwo, referee.playerTwoBall) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, SecondPlayer(vsComputer));
+        (referee.playerOne, referee.playerOneBall, referee.playerOneGroup) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerOne", -370f, Bilingual.Pick("PLAYER 1", "玩家 1"));
+        (referee.playerTwo, referee.playerTwoBall, referee.playerTwoGroup) = PlayerBar(rt, t.Controls.Canvas.Transform, "PlayerTwo", 370f, SecondPlayer(vsComputer));
         var group = t.Controls.Canvas.AddComponent(new ZToggleGroup());
         referee.playerOne.group = group;
         referee.playerTwo.group = group;
@@ -53,6 +54,13 @@ public static class EightBallSceneBuilder
         foulLabel.Caption(referee.spriteTwoFouled, vsComputer ? "COMPUTER FOULED - BALL IN HAND" : "PLAYER 2 FOULED");
         foulLabel.Caption(referee.spriteOneFouledC, vsComputer ? "你犯规了 - 电脑获得自由球" : "玩家 1 犯规");
         foulLabel.Caption(referee.spriteTwoFouledC, vsComputer ? "电脑犯规 - 你获得自由球" : "玩家 2 犯规");
+        referee.foulReasonLabel = ReasonLine(rt, referee.image_Fouled);
+        referee.playerOneName = Bilingual.Pick("PLAYER 1", "玩家 1");
+        referee.playerTwoName = SecondPlayer(vsComputer);
+        referee.image_Turn = Banner(rt, up, "Image_Turn", new Color(0.05f, 0.07f, 0.09f, 0.88f), TwoPeopleControl.TurnText(referee.playerOneName, GameManager.Instance.LanguageIsChinese), out _);
+        referee.image_Turn.Transform.LocalPosition = new Vector3(0f, 45f, 0f);
+        referee.image_Turn.Transform.LocalScale = new Vector3(0.6f);
+        referee.turnLabel = referee.image_Turn.Transform.Find("Caption")!.SceneObject.GetComponent<Text>();
         referee.image_Great = Banner(rt, up, "Image_Great", new Color(0.1f, 0.45f, 0.2f, 0.92f), Bilingual.Pick("GREAT!", "太棒了！"), out _);
         referee.image_Win = Banner(rt, up, "Image_Win", new Color(0.12f, 0.35f, 0.62f, 0.92f), "YOU WIN!", out _);
         referee.image_Failed = Banner(rt, up, "Image_Failed", new Color(0.35f, 0.1f, 0.12f, 0.92f), "YOU LOSE", out _);
@@ -75,6 +83,8 @@ public static class EightBallSceneBuilder
         }
 
         t.GameControl.AddComponent(referee);
+        t.GameControl.AddComponent(new BallInHandGuide { whiteBall = t.WhiteBall, ring = InHandRing(rt), hint = InHandHint(rt, up) });
+        t.GameControl.AddComponent(new GhostBallWarning { ballArm = arm, referee = referee, mark = GhostWarningMark(rt, t) });
         foreach (SceneObject cushion in CushionsOf(t.Table))
         {
             cushion.AddComponent(new BottomControl { peopleControl = referee });
@@ -116,7 +126,7 @@ public static class EightBallSceneBuilder
     }
 
     /// <summary>A player's bar along the top: a turn lamp, the name and the row of pocketed balls.</summary>
-    private static (ZToggle, Image?[]) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
+    private static (ZToggle, Image?[], Text) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
     {
         Image bar = UiFactory.Panel(rt, name + "Bar", canvas, new Vector2(x, 322f), new Vector2(500f, 62f), BarColor, 20f);
         bar.RaycastTarget = false;
@@ -126,7 +136,8 @@ public static class EightBallSceneBuilder
         lamp.RaycastTarget = false;
         lampBack.RaycastTarget = false;
         var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
-        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 0f), new Vector2(130f, 40f), label, 20f, Color.White, bold: true);
+        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 9f), new Vector2(130f, 30f), label, 20f, Color.White, bold: true);
+        Text groupLabel = UiFactory.Label(rt, "Group", bar.Transform, new Vector2(-side * 140f, -15f), new Vector2(130f, 22f), string.Empty, 15f, Gold, bold: true);
 
         var slots = new Image?[8];
         for (int i = 0; i < slots.Length; i++)
@@ -138,7 +149,7 @@ public static class EightBallSceneBuilder
             slots[i] = slot;
         }
 
-        return (toggle, slots);
+        return (toggle, slots, groupLabel);
     }
 
     /// <summary>A banner: a carrier image whose alpha the referee fades, with a panel and a caption that follow it.</summary>
@@ -158,6 +169,51 @@ public static class EightBallSceneBuilder
     }
 
     private static string SecondPlayer(bool vsComputer) => vsComputer ? Bilingual.Pick("COMPUTER", "电脑") : Bilingual.Pick("PLAYER 2", "玩家 2");
+
+    /// <summary>The foul banner's second line, the reason in plain words; the caption moves up to make room.</summary>
+    private static Text ReasonLine(Runtime rt, Image banner)
+    {
+        Transform carrier = banner.Transform;
+        carrier.Find("Panel")!.SceneObject.GetComponent<UIRect>()!.Size = new Vector2(700f, 124f);
+        carrier.Find("Caption")!.LocalPosition = new Vector3(0f, 20f, 0f);
+        Text reason = UiFactory.Label(rt, "Reason", carrier, new Vector2(0f, -30f), new Vector2(680f, 36f), string.Empty, 24f, Color.White);
+        reason.SceneObject.AddComponent(new BannerLabel { banner = banner });
+        return reason;
+    }
+
+    /// <summary>The ring on the cloth round the white ball in hand; the guide colours and moves it.</summary>
+    private static Engine.Rendering.SpriteRenderer InHandRing(Runtime rt)
+    {
+        SceneObject ring = rt.CreateObject("InHandRing");
+        ring.Transform.Rotation = Engine.Mathx.MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var sprite = ring.AddComponent(new Engine.Rendering.SpriteRenderer { Sprite = Art.Sprite(rt, "Textures/Ring"), Size = new Vector2(1.9f, 1.9f), SortingOrder = 2 });
+        ring.SetActive(false);
+        return sprite;
+    }
+
+    /// <summary>How ball in hand works, shown the first time the player has it.</summary>
+    private static SceneObject InHandHint(Runtime rt, Transform parent)
+    {
+        Image panel = UiFactory.Panel(rt, "BallInHandHint", parent, new Vector2(0f, -205f), new Vector2(640f, 96f), new Color(0.04f, 0.05f, 0.07f, 0.9f), 22f);
+        panel.OutlineColor = Gold.WithAlpha(0.9f);
+        panel.OutlineWidth = 2f;
+        panel.RaycastTarget = false;
+        UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 22f), new Vector2(600f, 34f), Bilingual.Pick("BALL IN HAND", "自由球"), 26f, Gold, bold: true);
+        UiFactory.Label(rt, "Line", panel.Transform, new Vector2(0f, -20f), new Vector2(620f, 30f), Bilingual.Pick("Drag the white ball, click it to place it. Green ring: free spot, red: blocked.", "拖动白球，点击白球放下。绿圈：可以放；红圈：被挡住。"), 18f, Color.White);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
+    }
+
+    /// <summary>The red mark over the ghost ball, off until the aimed ball may not be hit first.</summary>
+    private static SceneObject GhostWarningMark(Runtime rt, TableParts t)
+    {
+        SceneObject mark = rt.CreateObject("GhostWarning", t.Arm.VirtualBall);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.47f, 0f);
+        mark.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        Art.Mesh(mark, Engine.Rendering.MeshShape.Disc, new Color(0.95f, 0.15f, 0.12f, 0.95f), Art.Sprite(rt, "Textures/Forbidden"), unlit: true, transparent: true).SortingOrder = 11;
+        mark.SetActive(false);
+        return mark;
+    }
 
     private static GameOverPanel MatchOverPanel(Runtime rt, Transform parent, TableParts t, bool vsComputer)
     {
@@ -203,10 +259,15 @@ public static class EightBallSceneBuilder
     private static ZToggle WinnerMark(Runtime rt, Transform parent, Vector2 at, string name, out Image background)
     {
         background = UiFactory.Panel(rt, name + "Mark", parent, at, new Vector2(220f, 64f), new Color(0.16f, 0.19f, 0.22f), 16f);
-        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), Gold.WithAlpha(0.35f), 16f);
+        // The winner's mark is a gold frame round a dark face, so the gold word on it stays readable;
+        // the face fades with the frame, which is the toggle's graphic.
+        Image glow = UiFactory.Panel(rt, "Winner", background.Transform, Vector2.Zero, new Vector2(220f, 64f), Gold, 16f);
         glow.RaycastTarget = false;
+        Image face = UiFactory.Panel(rt, "WinnerFace", background.Transform, Vector2.Zero, new Vector2(210f, 54f), new Color(0.1f, 0.12f, 0.14f), 12f);
+        face.RaycastTarget = false;
+        face.SceneObject.AddComponent(new BannerLabel { banner = glow });
         UiFactory.Label(rt, "Name", background.Transform, new Vector2(0f, 8f), new Vector2(200f, 30f), name, 22f, Color.White, bold: true);
-        Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 16f, Gold, bold: true);
+        Text wins = UiFactory.Label(rt, "Wins", background.Transform, new Vector2(0f, -17f), new Vector2(200f, 24f), "WINNER", 17f, Gold, bold: true);
         wins.SceneObject.AddComponent(new BannerLabel { banner = glow });
         return background.SceneObject.AddComponent(new ZToggle { graphic = glow, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
     }

@@ -38,6 +38,7 @@ public static class QuitSceneBuilder
         (ZButton yes, Image yesBack) = ShellLayout.Button(rt, p, "ButtonYes", new Vector2(-140f, -30f), new Vector2(230f, 78f), "YES", "Icons/Check", Yes);
         (ZButton no, Image noBack) = ShellLayout.Button(rt, p, "ButtonNo", new Vector2(140f, -30f), new Vector2(230f, 78f), "NO", "Icons/Close", No);
         (ZButton more, Image moreBack) = ShellLayout.Button(rt, p, "ButtonMore", new Vector2(0f, -130f), new Vector2(300f, 60f), "MORE GAMES", null, More);
+        more.SceneObject.AddComponent<HostOnlyButton>();
         SceneMask mask = ShellLayout.Mask(rt);
 
         rt.CreateObject("QuitControl").AddComponent(new QuiteScript

@@ -25,6 +25,8 @@ public sealed class QuiteScript : Component
     public Sprite? spriteYes;
     public Sprite? spriteNo;
 
+    private bool _leaving;
+
     public void ShowMoreGame()
     {
     }
@@ -33,6 +35,7 @@ public sealed class QuiteScript : Component
 
     public void ReturnMainMenu()
     {
+        _leaving = true;
         Nativebridge.Instance.ShowRectAd(false);
         mask?.SceneObject.SetActive(true);
         GameManager.Instance.mainMenuIndex = 1;
@@ -80,6 +83,16 @@ public sealed class QuiteScript : Component
         SceneObject maskObject = mask.SceneObject;
         maskObject.SetActive(true);
         mask.FadeIn(FadeTime, () => maskObject.SetActive(false));
+    }
+
+    /// <summary>The back key (Escape) answers No; once the fade out has begun it does nothing more.</summary>
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed && !_leaving)
+        {
+            _leaving = true;
+            ReturnMainMenu();
+        }
     }
 
     /// <summary>Puts the Chinese picture in place when the scene has one.</summary>

@@ -20,6 +20,7 @@ public sealed partial class TwoPeopleControl
 
         needChangePlayer = false;
         needShowTips = false;
+        foulReason = FoulReason.None;
         if (targetBallInNumber == 0)
         {
             needChangePlayer = true;
@@ -27,14 +28,14 @@ public sealed partial class TwoPeopleControl
 
         if (kickOffNumber <= 1 && hitEdgeName.Count <= 3 && ballInNumber == 0)
         {
-            Foul();
+            Foul(FoulReason.SoftBreak);
         }
 
         JudgeFirstContact();
 
         if (whiteBallIn)
         {
-            Foul();
+            Foul(FoulReason.WhiteBallPocketed);
             _gameManager.CurrentGameState = GameState.IsAdjustWhiteBall;
             if (_gameManager.setWhiteBallAdjust is not null)
             {
@@ -92,6 +93,7 @@ public sealed partial class TwoPeopleControl
         {
             currentIsPlayerOne = !currentIsPlayerOne;
             SetTurnToggle();
+            ShowTurnBanner();
         }
 
         if (isEnsureTarget)
@@ -129,6 +131,11 @@ public sealed partial class TwoPeopleControl
         }
 
         image_Fouled.Sprite = currentIsPlayerOne ? spriteOneFouled : spriteTwoFouled;
+        if (foulReasonLabel is not null)
+        {
+            foulReasonLabel.Value = Words(foulReason, _gameManager.LanguageIsChinese);
+        }
+
         FlashBanner(image_Fouled, 1f, null);
     }
 
@@ -208,7 +215,7 @@ public sealed partial class TwoPeopleControl
         int pocketed = ballInNumber;
         if (first == 0)
         {
-            Foul();
+            Foul(FoulReason.NoBallHit);
             return;
         }
 
@@ -219,28 +226,28 @@ public sealed partial class TwoPeopleControl
                 if (second == 0)
                 {
                     Log.Info("没有确定目标球，先碰到球台第二次没有碰到球");
-                    Foul();
+                    Foul(FoulReason.NoBallHit);
                 }
                 else if (second == 8)
                 {
                     Log.Info("没有确定目标球，先碰到球台再碰到8号球");
-                    Foul();
+                    Foul(FoulReason.WrongBallFirst);
                 }
                 else if (cushions <= 1 && pocketed == 0)
                 {
                     Log.Info("没有确定目标球，先碰到球台第二次碰到的不是8好球，没有球进洞。且没有其他球碰到球桌");
-                    Foul();
+                    Foul(FoulReason.NoCushion);
                 }
             }
             else if (first == 8)
             {
                 Log.Info("没有确定目标球，玩家先击中8号球");
-                Foul();
+                Foul(FoulReason.WrongBallFirst);
             }
             else if (cushions == 0 && pocketed == 0)
             {
                 Log.Info("第一次碰到的不是球台，也不是8号球，但是没有球进洞，也没有球碰到球台");
-                Foul();
+                Foul(FoulReason.NoCushion);
             }
 
             return;
@@ -248,14 +255,26 @@ public sealed partial class TwoPeopleControl
 
         if (first == -1)
         {
-            if (second == 0 || !IsTargetBall(second) || (cushions <= 1 && pocketed == 0))
+            if (second == 0)
             {
-                Foul();
+                Foul(FoulReason.NoBallHit);
+            }
+            else if (!IsTargetBall(second))
+            {
+                Foul(FoulReason.WrongBallFirst);
+            }
+            else if (cushions <= 1 && pocketed == 0)
+            {
+                Foul(FoulReason.NoCushion);
             }
         }
-        else if (!IsTargetBall(first) || (cushions == 0 && pocketed == 0))
+        else if (!IsTargetBall(first))
         {
-            Foul();
+            Foul(FoulReason.WrongBallFirst);
+        }
+        else if (cushions == 0 && pocketed == 0)
+        {
+            Foul(FoulReason.NoCushion);
         }
     }
 

@@ -171,6 +171,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         {
             isEnsureTarget = true;
             playerOneIsSolid = currentIsPlayerOne ? ballNumber <= 7 : ballNumber >= 9;
+            ShowGroups();
         }
 
         _gameManager.RemoveBallFromListR(body, ballNumber, needDestroy: false);
@@ -327,6 +328,8 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         Hide(image_Failed);
         Hide(image_Great);
         Hide(image_Win);
+        Hide(image_Turn);
+        ShowGroups();
         _gameManager.activeBallarm?.Invoke();
         foreach (Image? slot in playerOneBall.Concat(playerTwoBall))
         {
@@ -342,6 +345,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         {
             currentIsPlayerOne = false;
             SetTurnToggle();
+            ShowTurnBanner();
             if (vsComputerControl is not null)
             {
                 vsComputerControl.CalculateTargetBall(false, false, false);

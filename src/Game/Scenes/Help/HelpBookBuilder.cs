@@ -18,11 +18,13 @@ public static class HelpBookBuilder
     public static readonly Vector2 FrameAt = new(0f, 25f);
     public static readonly Vector2 NextAt = new(400f, -305f);
     public static readonly Vector2 AgainAt = new(-400f, -305f);
+    public static readonly Vector2 SkipAllAt = new(0f, -305f);
 
     private static readonly Vector2 ButtonSize = new(210f, 58f);
 
     /// <param name="pushButtons">The game's push buttons instead of the toolkit's plain ones.</param>
-    public static HelpBook Build(Runtime rt, Transform parent, bool pushButtons)
+    /// <param name="skipAll">A button that ends the help at once, for the help shown over a game.</param>
+    public static HelpBook Build(Runtime rt, Transform parent, bool pushButtons, bool skipAll = false)
     {
         Image frame = MenuWidgets.Frame(rt, "HelpBook", parent, FrameAt, HelpPageLayout.PageSize + new Vector2(20f, 20f));
         int design = Math.Clamp(rt.Settings.GetInt(GameManager.keyTableIndex, 0), 0, 3);
@@ -41,7 +43,8 @@ public static class HelpBookBuilder
         Image next = Button(rt, parent, "ButtonSkip", NextAt, "Icons/Right", Bilingual.Pick("NEXT", "下一页"), primary: true, pushButtons);
         Image again = Button(rt, parent, "ButtonAgain", AgainAt, "Icons/Restart", "AGAIN", primary: false, pushButtons);
         again.SceneObject.SetActive(false);
-        return new HelpBook(frame, pages, next.SceneObject, again.SceneObject, again, Bilingual.Face(again, "再看一次"));
+        SceneObject? skip = skipAll ? Button(rt, parent, "ButtonSkipAll", SkipAllAt, "Icons/Close", Bilingual.Pick("SKIP HELP", "跳过帮助"), primary: false, pushButtons).SceneObject : null;
+        return new HelpBook(frame, pages, next.SceneObject, again.SceneObject, again, Bilingual.Face(again, "再看一次"), skip);
     }
 
     /// <summary>Gives a help controller the book's pages and buttons.</summary>
@@ -55,6 +58,7 @@ public static class HelpBookBuilder
         control.buttonAgain = book.ButtonAgain;
         control.imageAgain = book.AgainFace;
         control.spriteAgain ??= book.AgainFaceC;
+        control.buttonSkipAll = book.ButtonSkipAll;
         return control;
     }
 

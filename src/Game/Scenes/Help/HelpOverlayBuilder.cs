@@ -44,7 +44,7 @@ public static class HelpOverlayBuilder
 
         // Off before anything is added, so the controller's creation waits for the ball arm to show it.
         overlay.SetActive(false);
-        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons);
+        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll: true);
         return overlay;
     }
 }

@@ -35,7 +35,7 @@ internal static class HitPointPage
 
         page.Paragraph(150f, 3, Bilingual.Pick("While aiming, click the ball button on the right to open the hit point panel.", "瞄准时，点击右边的球形按钮打开击球点面板。"));
         page.Paragraph(45f, 4, Bilingual.Pick("Press and drag the red mark to where the cue should meet the white ball; let go to close the panel.", "按住红点拖到球杆击打白球的位置，松开即关闭面板。"));
-        page.Paragraph(-55f, 2, Bilingual.Pick("The mark goes back to the centre after every shot.", "每次击球后红点回到中心。"));
+        page.Paragraph(-55f, 3, Bilingual.Pick("The mark is for show only: every shot strikes the centre of the white ball. It goes back to the centre after each shot.", "红点只作显示：每次击球都打在白球的中心。每次击球后红点回到中心。"));
         page.Paragraph(-140f, 3, Bilingual.Pick("Pause with the button in the bottom right corner, or with Esc.", "点击右下角的按钮或按 Esc 键暂停。"), "Icons/Pause");
         HelpArt.Note(rt, page.Column, new Vector2(0f, -205f), 400f, Bilingual.Pick("NEXT finishes the help, AGAIN starts it over.", "“下一页”结束帮助，“再看一次”从头开始。"), 16f);
         return page.Page;

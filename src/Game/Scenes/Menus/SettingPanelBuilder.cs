@@ -23,6 +23,9 @@ public static class SettingPanelBuilder
     public static SettingPanel Build(Runtime rt, Transform parent, Vector2 at, SceneMask? sceneMask)
     {
         Image frame = MenuWidgets.Frame(rt, "SettingPanel", parent, at, PanelSize);
+
+        // Opaque enough that the title behind the panel does not show through.
+        frame.Color = frame.Color.WithAlpha(1f);
         Transform f = frame.Transform;
         Text title = UiFactory.Label(rt, "Title", f, new Vector2(0f, 222f), new Vector2(520f, 56f), "SETTINGS", 42f, Theme.Gold, bold: true);
         UiFactory.Panel(rt, "Rule", f, new Vector2(0f, 186f), new Vector2(480f, 2f), Theme.Gold.WithAlpha(0.5f), 1f).RaycastTarget = false;
@@ -35,7 +38,7 @@ public static class SettingPanelBuilder
         Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Camera", SettingPanel.textOff, primary: false);
 
         UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, Theme.Faint, bold: true);
-        Image cloth = TablePicture.Build(rt, f, new Vector2(0f, -103f), ClothSize, null);
+        Image cloth = TablePicture.BuildPreview(rt, f, new Vector2(0f, -103f), ClothSize.X + 40f);
         Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -103f), 60f, "Icons/Left");
         Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -103f), 60f, "Icons/Right");
 
@@ -44,7 +47,7 @@ public static class SettingPanelBuilder
         var designs = new Sprite?[FeltTextures.DesignCount];
         for (int d = 0; d < designs.Length; d++)
         {
-            designs[d] = Art.Sprite(rt, "Textures/Felt" + d);
+            designs[d] = Art.Sprite(rt, TableFrameTextures.PreviewPath(d));
         }
 
         cloth.Sprite = designs[Math.Clamp(rt.Settings.GetInt(GameManager.keyTableIndex, 0), 0, designs.Length - 1)];

@@ -43,6 +43,22 @@ public static class TablePicture
         return clothImage;
     }
 
+    /// <summary>
+    /// The settings panel's picture of a design: one image of the table as the match draws it (its
+    /// felt and frame), <paramref name="width"/> wide; the panel swaps its sprite per design.
+    /// </summary>
+    public static Image BuildPreview(Runtime rt, Transform parent, Vector2 at, float width)
+    {
+        Vector2 world = Content.TableFrameTextures.WorldSize;
+        var size = new Vector2(width, width * world.Y / world.X);
+        Image shadow = UiFactory.Panel(rt, "Shadow", parent, at + new Vector2(0f, -4f), size + new Vector2(8f), new Color(0f, 0f, 0f, 0.45f), 14f);
+        shadow.RaycastTarget = false;
+        Image picture = UiFactory.Picture(rt, "TablePicture", parent, at, size, null);
+        picture.PreserveAspect = false;
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
     /// <summary>The pockets' centres relative to the cloth's centre: the corners and the middles of the long sides.</summary>
     public static IEnumerable<Vector2> PocketMouths(Vector2 cloth)
     {

@@ -35,9 +35,11 @@ internal static class TitleView
         menu.button_help = MenuButtons.Round(rt, root, "button_help", new Vector2(400f, 450f), "Icons/Help", Bilingual.Pick("HELP", "帮助")).Transform;
         menu.button_Setting = MenuButtons.Round(rt, root, "button_Setting", new Vector2(490f, 450f), "Icons/Settings", Bilingual.Pick("SETTINGS", "设置")).Transform;
         menu.button_rate = MenuButtons.Round(rt, root, "button_rate", new Vector2(580f, 450f), "Icons/Star", Bilingual.Pick("RATE", "评分")).Transform;
+        menu.button_rate.SceneObject.AddComponent<Game.UI.HostOnlyButton>();
         Image more = MenuButtons.Round(rt, root, "button_More", new Vector2(-570f, -285f), "Icons/Menu", "MORE");
         menu.imageMore = more;
         menu.spriteMore = Bilingual.Face(more, "更多");
         menu.button_More = more.Transform;
+        more.SceneObject.AddComponent<Game.UI.HostOnlyButton>();
     }
 }

@@ -9,8 +9,12 @@ namespace Game.Scenes.Table;
 /// <summary>The ball arm: its ray origin, the visible stick, the ghost ball and the two guide lines.</summary>
 internal static class BallArmBuilder
 {
-    /// <summary>The guide lines' transforms are scaled (40, 20, length) as the aim code sets them; this undoes the 40 and 20.</summary>
-    private const float LineWidth = 0.07f;
+    /// <summary>
+    /// The guide lines' width in world units, so it keeps its share of the table as the window grows
+    /// (about 3.4 px at 720 lines); their transforms are scaled (40, 20, length) as the aim code sets
+    /// them, which the line mesh undoes.
+    /// </summary>
+    private const float LineWidth = 0.1f;
 
     public static BallArmParts Build(Runtime rt)
     {
@@ -24,12 +28,7 @@ internal static class BallArmBuilder
 
         SceneObject stick = rt.CreateObject("BallArmBody", arm.Transform);
         stick.Transform.LocalPosition = new Vector3(0f, 0f, -0.54f);
-        SceneObject cue = rt.CreateObject("Cue", stick.Transform);
-        const float cueLength = 15f;
-        cue.Transform.LocalPosition = new Vector3(0f, 0.9f, -cueLength * 0.5f);
-        cue.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        cue.Transform.LocalScale = new Vector3(0.28f, cueLength, 0.28f);
-        Art.Mesh(cue, MeshShape.Cylinder, Color.White, Art.Sprite(rt, "Textures/Cue"), specular: 0.4f);
+        BuildCue(rt, stick.Transform);
 
         SceneObject firstLine = rt.CreateObject("FirstLine", arm.Transform);
         AddLineMesh(rt, firstLine);
@@ -38,7 +37,7 @@ internal static class BallArmBuilder
         SceneObject ghost = rt.CreateObject("VirtualBall", arm.Transform);
         SceneObject ghostLook = rt.CreateObject("GhostMesh", ghost.Transform);
         ghostLook.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        MeshRenderer ghostMesh = Art.Mesh(ghostLook, MeshShape.Disc, new Color(1f, 1f, 1f, 0.85f), Art.Sprite(rt, "Textures/Ghost"), unlit: true, transparent: true);
+        MeshRenderer ghostMesh = Art.Mesh(ghostLook, MeshShape.Disc, Color.White, Art.Sprite(rt, "Textures/Ghost"), unlit: true, transparent: true);
         ghostMesh.SortingOrder = 10;
 
         SceneObject secondLine = rt.CreateObject("SecondLine", ghost.Transform);
@@ -47,6 +46,38 @@ internal static class BallArmBuilder
         secondLine.SetActive(false);
 
         return new BallArmParts(arm.Transform, rayOrigin.Transform, ghost.Transform, firstLine.Transform, secondLine.Transform, stick.Transform);
+    }
+
+    /// <summary>
+    /// The visible cue: a stack of short cylinders that narrows from the butt to the tip, each showing
+    /// its stretch of the cue's picture (tip, ferrule, shaft, joint, points, wrap and sleeve).
+    /// </summary>
+    private static void BuildCue(Runtime rt, Transform stick)
+    {
+        const float cueLength = 15f;
+        const int pieces = 12;
+        const float buttDiameter = 0.34f;
+        const float tipDiameter = 0.19f;
+        SceneObject cue = rt.CreateObject("Cue", stick);
+        cue.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        Engine.Assets.Sprite? picture = Art.Sprite(rt, "Textures/CueLength");
+        for (int i = 0; i < pieces; i++)
+        {
+            // Fractions of the cue from the butt (0) to the tip (1).
+            float from = (float)i / pieces;
+            float to = (float)(i + 1) / pieces;
+            float middle = (from + to) * 0.5f;
+            float diameter = tipDiameter + ((buttDiameter - tipDiameter) * MathF.Pow(1f - middle, 1.3f));
+            SceneObject piece = rt.CreateObject("CuePiece", cue.Transform);
+            piece.Transform.LocalPosition = new Vector3(0f, 0f, -cueLength * (1f - middle));
+            piece.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+            piece.Transform.LocalScale = new Vector3(diameter, cueLength / pieces, diameter);
+            MeshRenderer mesh = Art.Mesh(piece, MeshShape.Cylinder, Color.White, picture, specular: 0.4f);
+
+            // The picture has the tip in its top row, and a cylinder's top faces the tip.
+            mesh.Material.Tiling = new Vector2(1f, to - from);
+            mesh.Material.Offset = new Vector2(0f, 1f - to);
+        }
     }
 
     private static void AddLineMesh(Runtime rt, SceneObject line)

@@ -46,7 +46,8 @@ internal static class ShotControlsBuilder
     private static (Slider, EventTrigger) BuildPowerSlider(Runtime rt, Transform root)
     {
         var at = new Vector2(-585f, -30f);
-        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), Theme.Shade(0.72f), 24f);
+        // Opaque: the cue passes under the power panel and must not show through it.
+        UiFactory.Panel(rt, "PowerBack", root, at + new Vector2(0f, 10f), new Vector2(96f, 560f), Theme.Shade(1f), 24f);
         UiFactory.Label(rt, "PowerLabel", root, at + new Vector2(0f, 265f), new Vector2(96f, 30f), Bilingual.Pick("POWER", "力度"), 17f, Theme.Gold, bold: true);
 
         Image track = UiFactory.Panel(rt, "PowerSlider", root, at, new Vector2(44f, 460f), new Color(0.16f, 0.19f, 0.22f, 0.95f), 22f);
@@ -75,7 +76,9 @@ internal static class ShotControlsBuilder
     {
         var at = new Vector2(585f, 130f);
         Image back = UiFactory.Panel(rt, "ButtonHitPoint", root, at, new Vector2(104f, 104f), Theme.Shade(0.72f), 52f);
-        UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint")).RaycastTarget = false;
+        Image face = UiFactory.Picture(rt, "BallFace", back.Transform, Vector2.Zero, new Vector2(76f, 76f), Art.Sprite(rt, "Textures/HitPoint"));
+        face.RaycastTarget = false;
+        UiFactory.Picture(rt, "ChosenPoint", face.Transform, Vector2.Zero, new Vector2(14f, 14f), Art.Sprite(rt, "Textures/Dot")).RaycastTarget = false;
         UiFactory.Label(rt, "HitPointLabel", root, at + new Vector2(0f, -72f), new Vector2(130f, 30f), Bilingual.Pick("HIT POINT", "击球点"), 15f, new Color(1f, 1f, 1f, 0.8f), bold: true);
         return back.SceneObject.AddComponent<Button>();
     }

@@ -31,6 +31,9 @@ public static class TableBuilder
             pocket.CanvasUp = controls.CanvasUp.Transform;
         }
 
+        Transform chosen = controls.HitPointButton.Transform.Find("BallFace")!.Find("ChosenPoint")!;
+        controls.HitPointButton.SceneObject.AddComponent(new HitPointButtonFace { hitPointControler = hitPoint, mark = chosen });
+
         SceneObject maskCanvas = UiFactory.Canvas(rt, "MaskCanvas", 100);
         Image maskImage = UiFactory.Blocker(rt, "SceneMask", maskCanvas.Transform, Color.Black);
         SceneMask mask = maskImage.SceneObject.AddComponent(new SceneMask { currentImage = maskImage });

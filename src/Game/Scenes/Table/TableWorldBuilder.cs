@@ -5,6 +5,7 @@ using Engine.Bodies;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
+using Game.Content;
 using Game.Table;
 using G = Game.Scenes.Table.TableGeometry;
 
@@ -13,9 +14,6 @@ namespace Game.Scenes.Table;
 /// <summary>The camera, the light, the cloth, the cushions, the rails and the six pockets.</summary>
 internal static class TableWorldBuilder
 {
-    private static readonly Color CushionColor = Theme.Cushion;
-    private static readonly Color WoodColor = Theme.Wood;
-
     /// <summary>Lively cushions: a ball off the rack still reaches a pocket after a bank or two.</summary>
     public const float CushionRestitution = 0.95f;
 
@@ -29,8 +27,8 @@ internal static class TableWorldBuilder
         cam.AddComponent<AudioListener>();
 
         SceneObject light = rt.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.Euler(65f, -25f, 0f);
-        light.AddComponent(new Light { Intensity = 0.95f, Ambient = new Color(0.42f, 0.42f, 0.45f) });
+        light.Transform.Rotation = MathUtil.Euler(TableLighting.Pitch, TableLighting.Yaw, 0f);
+        light.AddComponent(new Light { Intensity = TableLighting.Intensity, Ambient = TableLighting.Ambient });
         return camera;
     }
 
@@ -38,8 +36,9 @@ internal static class TableWorldBuilder
     {
         SceneObject table = rt.CreateObject("Table");
         BuildCloth(rt, table, tableIndex);
-        BuildCushions(rt, table, tableIndex);
-        BuildRails(rt, table);
+        BuildCushions(table);
+        BuildRails(table);
+        BuildFrame(rt, table, tableIndex);
         BuildDiamonds(rt, table);
         pockets = BuildPockets(rt, table);
         return table;
@@ -52,7 +51,7 @@ internal static class TableWorldBuilder
         cloth.Transform.Position = new Vector3(G.CenterX, G.ClothY, 0f);
         cloth.Transform.LocalScale = new Vector3(G.Width + (2f * G.CushionDepth), 1f, G.Height + (2f * G.CushionDepth));
         MeshRenderer felt = Art.Mesh(cloth, MeshShape.Plane, Color.White, Art.Sprite(rt, "Textures/Felt" + Math.Clamp(tableIndex, 0, 3)));
-        felt.Material.Tiling = new Vector2(3f, 1.5f);
+        felt.Material.Tiling = TableFrameTextures.ClothTiling;
 
         // Under the cloth, low enough that resting balls never touch it: what a tap on the table hits.
         SceneObject bed = rt.CreateObject("TableBed", cloth.Transform.Parent);
@@ -60,10 +59,8 @@ internal static class TableWorldBuilder
         bed.AddComponent(new BoxCollider { Size = new Vector3(G.Width + 6f, 0.8f, G.Height + 6f) });
     }
 
-    private static void BuildCushions(Runtime rt, SceneObject table, int tableIndex)
+    private static void BuildCushions(SceneObject table)
     {
-        // Cushions are covered in the same cloth as the bed, a shade darker.
-        Engine.Assets.Sprite? felt = Art.Sprite(rt, "Textures/Felt" + Math.Clamp(tableIndex, 0, 3));
         float d = G.CushionDepth;
         float topZ = G.TopFace + (d * 0.5f);
         float botZ = G.BottomFace - (d * 0.5f);
@@ -71,64 +68,56 @@ internal static class TableWorldBuilder
         float rightEnd = G.RightFace - G.CornerGap;
         float midL = G.CenterX - G.SideGap;
         float midR = G.CenterX + G.SideGap;
-        Cushion(rt, table, felt, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
-        Cushion(rt, table, felt, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
-        Cushion(rt, table, felt, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
-        Cushion(rt, table, felt, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
+        Cushion(table, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
+        Cushion(table, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
+        Cushion(table, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
+        Cushion(table, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
         float sideLen = G.Height - (2f * G.CornerGap);
-        Cushion(rt, table, felt, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
-        Cushion(rt, table, felt, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
+        Cushion(table, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
+        Cushion(table, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
     }
 
-    private static void Cushion(Runtime rt, SceneObject table, Engine.Assets.Sprite? felt, string name, float x, float z, float sx, float sz)
+    private static void Cushion(SceneObject table, string name, float x, float z, float sx, float sz)
     {
-        SceneObject c = rt.CreateObject(name, table.Transform);
+        SceneObject c = table.Runtime.CreateObject(name, table.Transform);
         c.Transform.Position = new Vector3(x, G.BallY, z);
         c.AddComponent(new BoxCollider { Size = new Vector3(sx, 1f, sz), Restitution = CushionRestitution });
-        SceneObject look = rt.CreateObject("CushionMesh", c.Transform);
-        look.Transform.LocalScale = new Vector3(sx, 0.9f, sz);
-        look.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        MeshRenderer mesh = Art.Mesh(look, MeshShape.Box, felt is null ? CushionColor : new Color(0.86f, 0.86f, 0.86f), felt);
-        mesh.Material.Tiling = sx > sz ? new Vector2(sx / 9f, 0.1f) : new Vector2(0.1f, sz / 9f);
+    }
+
+    /// <summary>
+    /// Cushions, rails and pockets are drawn as one picture just above the cloth (the camera looks
+    /// straight down), lit as the cloth is so the cushions' felt matches it.
+    /// </summary>
+    private static void BuildFrame(Runtime rt, SceneObject table, int tableIndex)
+    {
+        SceneObject frame = rt.CreateObject("TableFrame", table.Transform);
+        Vector2 size = TableFrameTextures.WorldSize;
+        frame.Transform.Position = new Vector3(G.CenterX, G.ClothY + 0.02f, 0f);
+        frame.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
+        Art.Mesh(frame, MeshShape.Plane, Color.White, Art.Sprite(rt, TableFrameTextures.Path(Math.Clamp(tableIndex, 0, 3))), transparent: true).SortingOrder = -5;
     }
 
     /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>
-    private static void BuildRails(Runtime rt, SceneObject table)
+    private static void BuildRails(SceneObject table)
     {
         float d = G.CushionDepth;
         float w = G.RailWidth;
         float outerW = G.Width + (2f * (d + w));
         float innerH = G.Height + (2f * d);
-        Rail(rt, table, G.CenterX, G.TopFace + d + (w * 0.5f), outerW, w);
-        Rail(rt, table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w);
-        Rail(rt, table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH);
-        Rail(rt, table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
+        Rail(table, G.CenterX, G.TopFace + d + (w * 0.5f), outerW, w);
+        Rail(table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w);
+        Rail(table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH);
+        Rail(table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
     }
 
-    /// <summary>The sights along the rails: three between each pair of pockets on the long rails, three on each short rail.</summary>
+    /// <summary>The sights along the rails, where the settings picture also draws them.</summary>
     private static void BuildDiamonds(Runtime rt, SceneObject table)
     {
         Engine.Assets.Sprite? diamond = Art.Sprite(rt, "Textures/Diamond");
         float y = G.BallY + 0.62f;
-        float railZ = G.TopFace + G.CushionDepth + (G.RailWidth * 0.5f);
-        float railX = G.RightFace + G.CushionDepth + (G.RailWidth * 0.5f);
-        float quarterX = G.Width / 8f;
-        float quarterZ = G.Height / 4f;
-        foreach (float side in new[] { -1f, 1f })
+        foreach (Vector2 s in TableFrameTextures.Sights)
         {
-            for (int k = 1; k <= 7; k++)
-            {
-                if (k != 4)
-                {
-                    Diamond(rt, table, diamond, new Vector3(G.LeftFace + (k * quarterX), y, side * railZ));
-                }
-            }
-
-            for (int k = 1; k <= 3; k++)
-            {
-                float z = G.BottomFace + (k * quarterZ);
-                Diamond(rt, table, diamond, new Vector3(side < 0 ? G.LeftFace - (railX - G.RightFace) : railX, y, z));
-            }
+            Diamond(rt, table, diamond, new Vector3(s.X, y, s.Y));
         }
     }
 
@@ -140,15 +129,11 @@ internal static class TableWorldBuilder
         d.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.4f, 0.4f), SortingOrder = 1 });
     }
 
-    private static void Rail(Runtime rt, SceneObject table, float x, float z, float sx, float sz)
+    private static void Rail(SceneObject table, float x, float z, float sx, float sz)
     {
-        SceneObject r = rt.CreateObject("Rail", table.Transform);
+        SceneObject r = table.Runtime.CreateObject("Rail", table.Transform);
         r.Transform.Position = new Vector3(x, G.BallY, z);
         r.AddComponent(new BoxCollider { Size = new Vector3(sx, 1.2f, sz) });
-        SceneObject look = rt.CreateObject("RailMesh", r.Transform);
-        look.Transform.LocalScale = new Vector3(sx, 1.1f, sz);
-        MeshRenderer mesh = Art.Mesh(look, MeshShape.Box, WoodColor, Art.Sprite(rt, "Textures/Rail"), specular: 0.25f);
-        mesh.Material.Tiling = sx > sz ? new Vector2(sx / 6f, 1f) : new Vector2(1f, sz / 6f);
     }
 
     private static List<HoleManager> BuildPockets(Runtime rt, SceneObject table)
@@ -159,11 +144,8 @@ internal static class TableWorldBuilder
         int i = 0;
         foreach (Vector2 m in G.PocketMouths)
         {
-            bool middle = MathF.Abs(m.X - G.CenterX) < 1f;
-            float dx = middle ? 0f : MathF.Sign(m.X - G.CenterX);
-            float dz = MathF.Sign(m.Y);
-            var outward = Vector2.Normalize(new Vector2(dx, dz));
-            Vector2 centre = m + (outward * (middle ? 0.45f : 0.35f));
+            bool middle = TableFrameTextures.IsMiddle(m);
+            Vector2 centre = TableFrameTextures.HoleCentre(m);
 
             SceneObject pocket = rt.CreateObject("Pocket" + (++i), table.Transform);
             pocket.Transform.Position = new Vector3(centre.X, G.BallY, centre.Y);
@@ -172,11 +154,6 @@ internal static class TableWorldBuilder
 
             SceneObject origin = rt.CreateObject("origin", pocket.Transform);
             origin.Transform.LocalPosition = new Vector3(0f, -0.75f, 0f);
-
-            SceneObject hole = rt.CreateObject("Hole", pocket.Transform);
-            hole.Transform.Position = new Vector3(centre.X, G.ClothY + 0.01f, centre.Y);
-            hole.Transform.LocalScale = new Vector3(1.75f, 1f, 1.75f);
-            Art.Mesh(hole, MeshShape.Disc, Color.White, Art.Sprite(rt, "Textures/Pocket"), unlit: true, transparent: true).SortingOrder = -5;
 
             pockets.Add(pocket.AddComponent(new HoleManager
             {

@@ -19,6 +19,10 @@ public sealed class HelpControl : HelpPaging
     {
         buttonAgain.SetButtonClick(ShowHelpAgain);
         buttonSkip.SetButtonClick(SkipHelp);
+        if (buttonSkipAll is not null)
+        {
+            buttonSkipAll.SetButtonClick(SkipAllHelp);
+        }
     }
 
     protected override void EndHelp()

@@ -27,6 +27,9 @@ public abstract class HelpPaging : Component
     public SceneObject? buttonSkip;
     public SceneObject? buttonAgain;
 
+    /// <summary>Optional: ends the help at once, as "next" on the last page does.</summary>
+    public SceneObject? buttonSkipAll;
+
     /// <summary>The page shown, 0 to 2; 3 once the help is finished.</summary>
     public int index;
 
@@ -57,6 +60,19 @@ public abstract class HelpPaging : Component
         ShowPage(0);
     }
 
+    /// <summary>Leaves the help from any page, the way the last "next" does.</summary>
+    public void SkipAllHelp()
+    {
+        if (index >= pageCount)
+        {
+            return;
+        }
+
+        index = pageCount;
+        buttonAgain?.SetActive(false);
+        EndHelp();
+    }
+
     /// <summary>What the controller does once "next" is pressed on the last page.</summary>
     protected abstract void EndHelp();
 
@@ -65,6 +81,10 @@ public abstract class HelpPaging : Component
     {
         BindPlain(buttonAgain, ShowHelpAgain);
         BindPlain(buttonSkip, SkipHelp);
+        if (buttonSkipAll is not null)
+        {
+            BindPlain(buttonSkipAll, SkipAllHelp);
+        }
     }
 
     protected override void OnCreate()

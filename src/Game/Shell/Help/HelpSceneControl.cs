@@ -15,6 +15,16 @@ public sealed class HelpSceneControl : HelpPaging
         mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
     }
 
+    /// <summary>The back key (Escape) closes the help at any page, as its last "next" does.</summary>
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed && index < pageCount)
+        {
+            index = pageCount;
+            EndHelp();
+        }
+    }
+
     protected override void EndHelp()
     {
         if (!SceneExit.CanLoad(this, SceneExit.MainMenuScene))
