@@ -7,7 +7,6 @@ using Game.Modes.Arcade;
 using Game.Scenes.Help;
 using Game.Scenes.OnePlayer;
 using Game.Scenes.Table;
-using Game.Shell.Help;
 
 namespace Game.Scenes;
 
@@ -21,8 +20,6 @@ public static class ArcadeSceneBuilder
 
     /// <summary>Where the great and foul images flash: above the lost-cue label's resting place.</summary>
     private static readonly Vector2 FlashAt = new(0f, 200f);
-
-    private static readonly Color HelpDim = new(0.02f, 0.03f, 0.04f, 0.82f);
 
     public static void Build(Scene scene) => BuildLevel(scene);
 
@@ -47,64 +44,64 @@ public static class ArcadeSceneBuilder
         control.imageLevelBg = levelBg;
         control.imageCueLeftBg = cueBg;
         control.imageScoreBg = scoreBg;
+        control.spriteLevelBg = Bilingual.Face(levelBg, "关卡");
+        control.spriteCueLeftBg = Bilingual.Face(cueBg, "剩余球杆");
+        control.spriteScoreBg = Bilingual.Face(scoreBg, "得分");
 
         control.image_Great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", FlashAt, new Vector2(420f, 96f), new Color(0.1f, 0.45f, 0.2f, 0.94f), "GREAT!", 54f);
         control.imageFoul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", FlashAt, new Vector2(560f, 96f), new Color(0.75f, 0.12f, 0.1f, 0.94f), "FOUL - BALL IN HAND", 40f);
+        control.spriteGreat = Bilingual.Face(control.image_Great, "太棒了！");
+        control.foulC = Bilingual.Face(control.imageFoul, "犯规 - 自由球");
 
         LostCueLabel lost = OnePlayerHud.BuildLostCueLabel(rt, p.Up, CueBoxAt, "-2 CUES");
         control.reduceCue = lost.ReduceCue;
         control.imageReduce = lost.ImageReduce;
+        control.spriteReduce = Bilingual.Face(lost.ImageReduce, "-2 杆");
         control.topTagPosition = lost.TopTagPosition;
-
 
         RoundBanner intro = OnePlayerHud.BuildRoundBanner(rt, p.Up, "LEVEL");
         control.roundGroup = intro.Group;
         control.imageRound = intro.ImageRound;
         control.imageNumber = intro.ImageNumber;
         control.imageLevel = intro.ImageRound;
+        control.spriteLevel = Bilingual.Face(intro.ImageRound, "关卡");
 
-        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", "Watch a short video for 2 more cues?");
+        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", Bilingual.Pick("Watch a short video for 2 more cues?", "看一段短视频，再得 2 杆？"));
         control.chancePanel = chance.Panel;
         control.chanceYes = chance.Yes.Transform;
         control.chanceNo = chance.No.Transform;
         control.imageChanceTittle = chance.Title;
         control.imageChanceYes = chance.Yes;
         control.imageChanceNo = chance.No;
+        control.spriteChanceTittle = Bilingual.Face(chance.Title, "球杆用完了");
+        control.spriteChanceYes = Bilingual.Face(chance.Yes, "看视频");
+        control.spriteChanceNo = Bilingual.Face(chance.No, "不用了");
 
         FailedPanel failed = BuildFailedPanel(rt, p);
         control.panel_Failed = failed.Transform;
         control.imageFailed = failed.iamgeBg;
+        control.spriteFailed = failed.spriteBg;
         ArcadeCompletePanel complete = BuildCompletePanel(rt, p);
         control.panel_Complete = complete.SceneObject;
         control.imageComplete = complete.imageBg;
+        control.spriteComplete = complete.spriteBg;
 
-        Image broken = OnePlayerPanels.ResultFrame(rt, p.Up, "LoadFailed", new Vector2(760f, 200f), "LEVEL NOT AVAILABLE");
+        Image broken = OnePlayerPanels.ResultFrame(rt, p.Up, "LoadFailed", new Vector2(760f, 200f), Bilingual.Pick("LEVEL NOT AVAILABLE", "关卡无法打开"));
         broken.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
-        UiFactory.Label(rt, "Message", broken.Transform, new Vector2(0f, -30f), new Vector2(700f, 40f), "This level could not be loaded. Back to the levels...", 24f, Color.White, bold: true).RaycastTarget = false;
+        UiFactory.Label(rt, "Message", broken.Transform, new Vector2(0f, -30f), new Vector2(700f, 40f), Bilingual.Pick("This level could not be loaded. Back to the levels...", "这一关载入失败，正在返回选关……"), 24f, Color.White, bold: true).RaycastTarget = false;
         control.loadFailedMessage = broken.SceneObject;
 
-        control.imageHelpObj = BuildHelpOverlay(rt, p);
+        control.imageHelpObj = HelpOverlayBuilder.BuildArcade(p.Table);
         t.GameControl.AddComponent(control);
         OnePlayerSceneBuilder.AddPause(p);
         return control;
     }
 
-    private static SceneObject BuildHelpOverlay(Runtime rt, OnePlayerParts p)
-    {
-        SceneObject overlay = UiFactory.Blocker(rt, "ImageHelp", p.Up, HelpDim).SceneObject;
-
-        // Off before anything is added, so the help's creation waits for the controller to show it.
-        overlay.SetActive(false);
-        HelpBook book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons: false);
-        overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl1 { sceneMask = p.Table.SceneMask }, book));
-        return overlay;
-    }
-
     private static FailedPanel BuildFailedPanel(Runtime rt, OnePlayerParts p)
     {
         Image frame = OnePlayerPanels.ResultFrame(rt, p.Up, "Panel_Failed", new Vector2(540f, 340f), "LEVEL FAILED");
-        UiFactory.Label(rt, "Sorry", frame.Transform, new Vector2(0f, 62f), new Vector2(480f, 30f), "The table was not cleared this time.", 20f, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
-        Text score = OnePlayerPanels.StatRow(rt, frame.Transform, "ScoreRow", new Vector2(0f, 10f), 400f, "SCORE", "0");
+        UiFactory.Label(rt, "Sorry", frame.Transform, new Vector2(0f, 62f), new Vector2(480f, 30f), Bilingual.Pick("The table was not cleared this time.", "这次没能清空球台。"), 20f, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
+        Text score = OnePlayerPanels.StatRow(rt, frame.Transform, "ScoreRow", new Vector2(0f, 10f), 400f, Bilingual.Pick("SCORE", "得分"), "0");
         var size = new Vector2(200f, 60f);
         Image restart = OnePlayerPanels.Button(rt, frame.Transform, "Button_Restart", new Vector2(-115f, -95f), size, "Icons/Restart", "RETRY", primary: true);
         Image menu = OnePlayerPanels.Button(rt, frame.Transform, "Button_MainMenu", new Vector2(115f, -95f), size, "Icons/Home", "LEVELS", primary: false);
@@ -118,6 +115,9 @@ public static class ArcadeSceneBuilder
             iamgeBg = frame,
             imageMenu = menu,
             imageRestart = restart,
+            spriteBg = Bilingual.Face(frame, "过关失败"),
+            spriteMenu = Bilingual.Face(menu, "选关"),
+            spriteRestart = Bilingual.Face(restart, "重新开始"),
             audioFailed = Source(rt, frame.SceneObject, "Audio/fail", loop: false),
         });
     }
@@ -128,11 +128,11 @@ public static class ArcadeSceneBuilder
         Transform root = frame.Transform;
         var stars = OnePlayerPanels.StarRow(rt, root, new Vector2(0f, 128f), 80f, 20f);
         const float w = 440f;
-        Text accuracy = OnePlayerPanels.StatRow(rt, root, "AccuracyRow", new Vector2(0f, 62f), w, "ACCURACY", "0.00%");
-        Text combo = OnePlayerPanels.StatRow(rt, root, "ComboRow", new Vector2(0f, 17f), w, "LONGEST COMBO", "0");
-        Text cues = OnePlayerPanels.StatRow(rt, root, "CuesRow", new Vector2(0f, -28f), w, "CUES LEFT  x1000", "0");
-        Text score = OnePlayerPanels.StatRow(rt, root, "ScoreRow", new Vector2(0f, -73f), w, "YOUR SCORE", "0");
-        Text best = OnePlayerPanels.StatRow(rt, root, "BestRow", new Vector2(0f, -118f), w, "BEST SCORE", "0");
+        Text accuracy = OnePlayerPanels.StatRow(rt, root, "AccuracyRow", new Vector2(0f, 62f), w, Bilingual.Pick("ACCURACY", "命中率"), "0.00%");
+        Text combo = OnePlayerPanels.StatRow(rt, root, "ComboRow", new Vector2(0f, 17f), w, Bilingual.Pick("LONGEST COMBO", "最高连击"), "0");
+        Text cues = OnePlayerPanels.StatRow(rt, root, "CuesRow", new Vector2(0f, -28f), w, Bilingual.Pick("CUES LEFT  x1000", "剩余球杆 ×1000"), "0");
+        Text score = OnePlayerPanels.StatRow(rt, root, "ScoreRow", new Vector2(0f, -73f), w, Bilingual.Pick("YOUR SCORE", "你的得分"), "0");
+        Text best = OnePlayerPanels.StatRow(rt, root, "BestRow", new Vector2(0f, -118f), w, Bilingual.Pick("BEST SCORE", "最高分"), "0");
         score.Color = OnePlayerTemplates.Gold;
         var size = new Vector2(170f, 58f);
         Image menu = OnePlayerPanels.Button(rt, root, "Button_MainMenu", new Vector2(-190f, -205f), size, "Icons/Home", "LEVELS", primary: false);
@@ -163,6 +163,10 @@ public static class ArcadeSceneBuilder
             imageMenu = menu,
             imageRestart = restart,
             imageContinue = next,
+            spriteBg = Bilingual.Face(frame, "过关"),
+            spriteMenu = Bilingual.Face(menu, "选关"),
+            spriteRestart = Bilingual.Face(restart, "重新开始"),
+            spriteContinue = Bilingual.Face(next, "下一关"),
         });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Core;
 using Engine.UI;
+using Game.Core;
 using Game.Modes.Challenge;
 using Game.Scenes.Challenge;
 using Game.Scenes.Help;
@@ -27,11 +28,18 @@ public static class ChallengeSceneBuilder
         TableParts t = p.Table;
         ChallengeHud hud = ChallengeHudBuilder.Build(rt, p.Hud, p.Up);
         RoundBanner banner = OnePlayerHud.BuildRoundBanner(rt, p.Up, "ROUND");
+
+        // The number half reads "第 N 轮" in Chinese: a smaller size keeps two-figure rounds inside it.
+        if (GameManager.Instance.LanguageIsChinese)
+        {
+            banner.NumberText.FontSize = 46f;
+        }
+
         Image great = OnePlayerHud.FlashImage(rt, p.Up, "Image_Great", new Vector2(0f, 150f), new Vector2(420f, 100f), GreatColor, "GREAT!", 60f);
 
         // Built large: the mode shows it at 0.6.
         Image foul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", new Vector2(0f, 150f), new Vector2(760f, 150f), FoulColor, "WHITE BALL IN!  -10 s", 64f);
-        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "ONE MORE CHANCE", "Watch a short video for 30 more seconds?");
+        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "ONE MORE CHANCE", Bilingual.Pick("Watch a short video for 30 more seconds?", "看一段短视频，再玩 30 秒。"));
         ChallengeCompletePanel results = ChallengeResultsBuilder.Build(rt, p.Up, p.UIMask, t.SceneMask, out Image timeOver);
         SceneObject help = HelpOverlayBuilder.BuildChallenge(t);
 
@@ -68,6 +76,15 @@ public static class ChallengeSceneBuilder
             imageChanceNo = chance.No,
             ballarmControl = p.Arm,
             imageFoul = foul,
+            spriteTime = Bilingual.Face(hud.ClockBox, "剩余时间"),
+            spriteScore = Bilingual.Face(hud.ScoreBox, "得分"),
+            spriteGreat = Bilingual.Face(great, "太棒了！"),
+            spriteTimeOver = Bilingual.Face(timeOver, "时间到！"),
+            spriteRound = Bilingual.Face(banner.ImageRound, "挑战赛"),
+            foulC = Bilingual.Face(foul, "白球落袋！ -10 秒"),
+            spriteChanceTittle = Bilingual.Face(chance.Title, "再来 30 秒？"),
+            spriteChanceYes = Bilingual.Face(chance.Yes, "看视频"),
+            spriteChanceNo = Bilingual.Face(chance.No, "不用了"),
         };
         t.GameControl.AddComponent(control);
         if (GameSetup.DevMode)

@@ -20,9 +20,16 @@ internal sealed class ChallengeFixture : IDisposable
         "<ball id=\"1\" WhiteBallX=\"9\" WhiteBallZ=\"3\" BilliardPoleX=\"11\" BilliardPoleZ=\"5\" positionX=\"11\" positionZ=\"5\" ballNumber=\"3\" />" +
         "<ball id=\"1\" positionX=\"-5\" positionZ=\"-5\" ballNumber=\"12\" />";
 
-    public ChallengeFixture(string? layouts = null, bool helpSeen = true, string? dataDirectory = null, bool waitForPlay = true, bool dev = false)
+    /// <param name="language">The system language the game reads (e.g. "zh-CN"); the host's own when null.</param>
+    public ChallengeFixture(string? layouts = null, bool helpSeen = true, string? dataDirectory = null, bool waitForPlay = true, bool dev = false, string? language = null)
     {
         Game = new GameHost(helpSeen: helpSeen, before: _ => GameSetup.DevMode = dev, dataDirectory: dataDirectory);
+        if (language is not null)
+        {
+            Game.Host.Platform.HeadlessScreen.Language = language;
+            Game.Gm.InitGameData();
+        }
+
         if (layouts is not null)
         {
             Game.Texts.Set("Xmls/ChallengeScene", layouts.StartsWith('<') && !layouts.StartsWith("<ball", StringComparison.Ordinal) ? layouts : "<root>" + layouts + "</root>");

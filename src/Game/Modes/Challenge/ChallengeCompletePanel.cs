@@ -161,7 +161,7 @@ public sealed class ChallengeCompletePanel : Component
             ChallengeResult r = RecentResults[i];
             bool mark = i == 0;
             plate.Color = mark ? recentMarkPlate : recentPlate;
-            Column(recentRank, i, mark ? "NEW" : Decimal(i + 1), mark);
+            Column(recentRank, i, mark ? (_gameManager.LanguageIsChinese ? "新" : "NEW") : Decimal(i + 1), mark);
             Column(recentScore, i, Decimal(r.Score), mark);
             Column(recentTime, i, Util.TimeFormat(r.Time), mark);
             Column(recentDate, i, r.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), mark);

@@ -48,7 +48,7 @@ public sealed partial class ChallengeControl
     {
         Log.Info($"ChallengeControl: laying out layout {currentLevel} for round {levelLabelIndex}.");
         string round = levelLabelIndex.ToString(CultureInfo.InvariantCulture);
-        SetText(textNumber, round);
+        SetText(textNumber, _gameManager.LanguageIsChinese ? "第 " + round + " 轮" : round);
         SetText(text_Round, round);
         if (imageFoul is not null)
         {
@@ -166,7 +166,7 @@ public sealed partial class ChallengeControl
         ballarmControl?.ballArm.SceneObject.SetActive(false);
         _gameManager.CurrentGameState = GameState.GameOver;
         _gameManager.switchUIInteractive?.Invoke(false);
-        SetText(text_Notice, "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...");
+        SetText(text_Notice, _gameManager.LanguageIsChinese ? "这张球台无法摆好。\n正在返回主菜单……" : "THIS TABLE COULD NOT BE SET UP.\nBACK TO THE MENU...");
         noticePanel?.SetActive(true);
 
         StartTask(ReturnAfterNotice());

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -92,7 +93,7 @@ public sealed partial class ChallengeControl
         }
 
         totalScore += Points(ballInNumber, continuousGoal);
-        AddTimeLabel(prefabTimeBonus, BonusLabelAt, "+" + bonus + " s");
+        AddTimeLabel(prefabTimeBonus, BonusLabelAt, "+" + Seconds(bonus));
         ShowTime();
     }
 
@@ -119,7 +120,7 @@ public sealed partial class ChallengeControl
         int penalty = timeLeft > whiteBallPenalty ? whiteBallPenalty : timeLeft;
         timeLeft -= penalty;
         totalTime -= penalty;
-        AddTimeLabel(prefabTimePenalty, PenaltyLabelAt, "-" + penalty + " s");
+        AddTimeLabel(prefabTimePenalty, PenaltyLabelAt, "-" + Seconds(penalty));
         whiteBallIn = true;
     }
 
@@ -256,6 +257,8 @@ public sealed partial class ChallengeControl
             .SetTarget(image)
             .OnComplete(() => image.SceneObject.SetActive(false));
     }
+
+    private string Seconds(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + (_gameManager.LanguageIsChinese ? " 秒" : " s");
 
     private void AddTimeLabel(Template? template, Vector3 at, string words)
     {

@@ -18,7 +18,7 @@ public static class ChallengeHudBuilder
 
     public static ChallengeHud Build(Runtime rt, Transform hud, Transform up)
     {
-        Text round = OnePlayerHud.HudBox(rt, hud, "Round", new Vector2(-400f, OnePlayerHud.BarY), 150f, "ROUND", "1", out _);
+        Text round = OnePlayerHud.HudBox(rt, hud, "Round", new Vector2(-400f, OnePlayerHud.BarY), 150f, Bilingual.Pick("ROUND", "轮次"), "1", out _);
 
         Image clockBox = UiFactory.Panel(rt, "Time", hud, ClockAt, ClockSize, OnePlayerHud.BoxColor, 22f);
         clockBox.OutlineColor = OnePlayerTemplates.Gold.WithAlpha(0.8f);

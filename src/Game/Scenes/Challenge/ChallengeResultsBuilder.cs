@@ -31,12 +31,12 @@ public static class ChallengeResultsBuilder
 
         var panel = new ChallengeCompletePanel
         {
-            text_Accuracy = OnePlayerPanels.StatRow(rt, f, "Accuracy", new Vector2(LeftX, 180f), 420f, "ACCURACY", "0.00%"),
-            text_MaxCombo = OnePlayerPanels.StatRow(rt, f, "MaxCombo", new Vector2(LeftX, 132f), 420f, "BEST COMBO", "0"),
-            text_YourTime = OnePlayerPanels.StatRow(rt, f, "YourTime", new Vector2(LeftX, 72f), 420f, "YOUR TIME", "00:00"),
-            text_BestTime = OnePlayerPanels.StatRow(rt, f, "BestTime", new Vector2(LeftX, 24f), 420f, "BEST TIME", "00:00"),
-            text_YourScore = OnePlayerPanels.StatRow(rt, f, "YourScore", new Vector2(LeftX, -36f), 420f, "YOUR SCORE", "0"),
-            text_BestScore = OnePlayerPanels.StatRow(rt, f, "BestScore", new Vector2(LeftX, -84f), 420f, "BEST SCORE", "0"),
+            text_Accuracy = OnePlayerPanels.StatRow(rt, f, "Accuracy", new Vector2(LeftX, 180f), 420f, Bilingual.Pick("ACCURACY", "命中率"), "0.00%"),
+            text_MaxCombo = OnePlayerPanels.StatRow(rt, f, "MaxCombo", new Vector2(LeftX, 132f), 420f, Bilingual.Pick("BEST COMBO", "最高连击"), "0"),
+            text_YourTime = OnePlayerPanels.StatRow(rt, f, "YourTime", new Vector2(LeftX, 72f), 420f, Bilingual.Pick("YOUR TIME", "你的时间"), "00:00"),
+            text_BestTime = OnePlayerPanels.StatRow(rt, f, "BestTime", new Vector2(LeftX, 24f), 420f, Bilingual.Pick("BEST TIME", "最佳时间"), "00:00"),
+            text_YourScore = OnePlayerPanels.StatRow(rt, f, "YourScore", new Vector2(LeftX, -36f), 420f, Bilingual.Pick("YOUR SCORE", "你的得分"), "0"),
+            text_BestScore = OnePlayerPanels.StatRow(rt, f, "BestScore", new Vector2(LeftX, -84f), 420f, Bilingual.Pick("BEST SCORE", "最高分"), "0"),
             UIMask = uiMask,
             sceneMask = sceneMask.SceneObject,
             imageBg = frame,
@@ -53,6 +53,9 @@ public static class ChallengeResultsBuilder
         panel.button_Restart = restart.Transform;
         panel.imageMenu = menu;
         panel.imageRestart = restart;
+        panel.spriteBg = Bilingual.Face(frame, "挑战结果");
+        panel.spriteMenu = Bilingual.Face(menu, "主菜单");
+        panel.spriteRestart = Bilingual.Face(restart, "再玩一次");
 
         AudioSource audio = frame.SceneObject.AddComponent<AudioSource>();
         audio.Clip = Art.Clip(rt, "Audio/win");
@@ -65,8 +68,8 @@ public static class ChallengeResultsBuilder
         Image back = UiFactory.Panel(rt, "Recent", f, new Vector2(RightX, 24f), new Vector2(ListWidth + 20f, 400f), new Color(0f, 0f, 0f, 0.25f), 16f);
         back.RaycastTarget = false;
         Transform b = back.Transform;
-        UiFactory.Label(rt, "Title", b, new Vector2(0f, 176f), new Vector2(ListWidth, 30f), "LAST TEN CHALLENGES", 20f, Theme.Gold, bold: true).RaycastTarget = false;
-        Columns(rt, b, "Heading", 146f, ["#", "SCORE", "TIME", "DATE"], Theme.Faint, 15f);
+        UiFactory.Label(rt, "Title", b, new Vector2(0f, 176f), new Vector2(ListWidth, 30f), Bilingual.Pick("LAST TEN CHALLENGES", "最近十次成绩"), 20f, Theme.Gold, bold: true).RaycastTarget = false;
+        Columns(rt, b, "Heading", 146f, ["#", Bilingual.Pick("SCORE", "得分"), Bilingual.Pick("TIME", "时间"), Bilingual.Pick("DATE", "日期")], Theme.Faint, 15f);
 
         int n = ChallengeRecentResults.Capacity;
         panel.recentRows = new Image?[n];

@@ -21,6 +21,14 @@ public static class HelpOverlayBuilder
         return overlay;
     }
 
+    /// <summary>The overlay of an Arcade level, which hands over to the level intro behind the mask.</summary>
+    public static SceneObject BuildArcade(TableParts t)
+    {
+        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false, skipAll: false);
+        overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl1 { sceneMask = t.SceneMask }, book));
+        return overlay;
+    }
+
     /// <summary>The overlay of the Challenge, which hands over to the first round behind the mask.</summary>
     public static SceneObject BuildChallenge(TableParts t)
     {
@@ -37,14 +45,14 @@ public static class HelpOverlayBuilder
         return overlay;
     }
 
-    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons)
+    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons, bool skipAll = true)
     {
         Runtime rt = t.GameControl.Runtime;
         SceneObject overlay = UiFactory.Blocker(rt, "ImageHelp", t.Controls.CanvasUp.Transform, Dim).SceneObject;
 
-        // Off before anything is added, so the controller's creation waits for the ball arm to show it.
+        // Off before anything is added, so the controller's creation waits until the game shows it.
         overlay.SetActive(false);
-        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll: true);
+        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll);
         return overlay;
     }
 }

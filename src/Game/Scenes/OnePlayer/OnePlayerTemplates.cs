@@ -22,7 +22,7 @@ public static class OnePlayerTemplates
     /// <summary>A time-bonus label; its caption reads "+TIME" until the mode writes the seconds.</summary>
     public static Template TimeBonusLabel() => new("TimeLabelUp", rt => BuildTimeLabel(rt, up: true));
 
-    /// <summary>A time-penalty label reading "-10 s".</summary>
+    /// <summary>A time-penalty label reading "-10 s" until the mode writes the seconds.</summary>
     public static Template TimePenaltyLabel() => new("TimeLabelReduce", rt => BuildTimeLabel(rt, up: false));
 
     /// <summary>The caption of a time label made from these templates, for the mode to write the seconds into.</summary>
@@ -41,7 +41,8 @@ public static class OnePlayerTemplates
         plate.OutlineColor = Gold.WithAlpha(0.8f);
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
-        UiFactory.Label(rt, "ComboCaption", combo.Transform, new Vector2(-22f, 0f), new Vector2(100f, 30f), "COMBO", 19f, Color.White, bold: true).RaycastTarget = false;
+        Text caption = UiFactory.Label(rt, "ComboCaption", combo.Transform, new Vector2(-22f, 0f), new Vector2(100f, 30f), "COMBO", 19f, Color.White, bold: true);
+        caption.RaycastTarget = false;
         Text count = UiFactory.Label(rt, "TextContinuous", combo.Transform, new Vector2(46f, 0f), new Vector2(50f, 30f), "2", 24f, Gold, bold: true);
         count.RaycastTarget = false;
 
@@ -52,6 +53,7 @@ public static class OnePlayerTemplates
             textGoal = goal,
             ComboGo = combo,
             textContinuous = count,
+            comboC = Bilingual.Face(plate, (caption, "连击")),
         });
         return root;
     }
@@ -61,10 +63,13 @@ public static class OnePlayerTemplates
         SceneObject root = rt.CreateObject(up ? "TimeLabelUp" : "TimeLabelReduce");
         root.AddComponent<UIRect>().Size = new Vector2(120f, 44f);
         Image image = root.AddComponent(new Image { Color = up ? BonusColor : PenaltyColor, CornerRadius = 22f, RaycastTarget = false });
-        Text caption = UiFactory.Label(rt, "Caption", root.Transform, Vector2.Zero, new Vector2(116f, 40f), up ? "+TIME" : "-10 s", 26f, Color.White, bold: true);
+        Text caption = UiFactory.Label(rt, "Caption", root.Transform, Vector2.Zero, new Vector2(116f, 40f), up ? Bilingual.Pick("+TIME", "+时间") : Bilingual.Pick("-10 s", "-10 秒"), 26f, Color.White, bold: true);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent(new BannerLabel { banner = image });
-        root.AddComponent(new TimeLableFadeOut { up = up, imageCurrent = image });
+
+        // The mode writes the seconds into the caption, so the Chinese picture carries no words of its own.
+        Sprite chinese = Bilingual.Face(image);
+        root.AddComponent(new TimeLableFadeOut { up = up, imageCurrent = image, spUp = up ? chinese : null, spReduction = up ? null : chinese });
         return root;
     }
 }
