@@ -34,6 +34,30 @@ public sealed class HelpSkipTests
         Assert.True(g.StepUntil(() => g.Gm.CurrentGameState == GameState.IsAdjustBallArm && BallArmControl.instance!.sliderPower.Interactable, 300));
     }
 
+    [Theory]
+    [InlineData(ArcadeSceneBuilder.Name, 0)]
+    [InlineData(ArcadeSceneBuilder.Name, 2)]
+    [InlineData(ChallengeSceneBuilder.Name, 1)]
+    public void Skip_ends_the_one_player_help_and_the_intro_opens_play(string scene, int page)
+    {
+        using var g = new GameHost(helpSeen: false);
+        Assert.True(g.Runtime.Scenes.LoadNow(scene));
+        // The Challenge's help leaves the state at Ready while it shows; the Arcade's stops time.
+        Assert.True(g.StepUntil(() => g.Runtime.Find("ImageHelp") is { ActiveInHierarchy: true }, 120));
+        g.Step(40);
+        Assert.NotEqual(GameState.IsAdjustBallArm, g.Gm.CurrentGameState);
+        for (int i = 0; i < page; i++)
+        {
+            g.Host.Tap(Next);
+        }
+
+        SceneObjectShown(g, "ButtonSkipAll", true);
+        g.Host.Tap(Skip);
+        SceneObjectShown(g, "ImageHelp", false);
+        Assert.Equal(1, g.Runtime.Settings.GetInt(HelpPaging.keyFirst, 0));
+        Assert.True(g.StepUntil(() => g.Gm.CurrentGameState == GameState.IsAdjustBallArm, 600));
+    }
+
     [Fact]
     public void The_help_scene_has_no_skip_button_as_Escape_and_next_leave_it()
     {

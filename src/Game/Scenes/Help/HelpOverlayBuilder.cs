@@ -24,7 +24,7 @@ public static class HelpOverlayBuilder
     /// <summary>The overlay of an Arcade level, which hands over to the level intro behind the mask.</summary>
     public static SceneObject BuildArcade(TableParts t)
     {
-        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false, skipAll: false);
+        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false);
         overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl1 { sceneMask = t.SceneMask }, book));
         return overlay;
     }
@@ -45,14 +45,14 @@ public static class HelpOverlayBuilder
         return overlay;
     }
 
-    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons, bool skipAll = true)
+    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons)
     {
         Runtime rt = t.GameControl.Runtime;
         SceneObject overlay = UiFactory.Blocker(rt, "ImageHelp", t.Controls.CanvasUp.Transform, Dim).SceneObject;
 
         // Off before anything is added, so the controller's creation waits until the game shows it.
         overlay.SetActive(false);
-        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll);
+        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll: true);
         return overlay;
     }
 }
