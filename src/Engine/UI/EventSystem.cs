@@ -21,6 +21,9 @@ public sealed class EventSystem : Component, IFrameSystem
 
     public SceneObject? CurrentSelected { get; private set; }
 
+    /// <summary>True while the primary pointer is over a graphic that takes raycasts: a control, or a panel or picture that blocks the pointer.</summary>
+    public bool IsPointerOverUI() => Runtime.UI.Raycast(Input.PointerPosition) is not null;
+
     public void SetSelected(SceneObject? obj, PointerEventData? e = null)
     {
         if (obj == CurrentSelected)

@@ -74,6 +74,9 @@ public abstract class BallArmBase : Component
     /// <summary>Where the pointer went down or up last: a tap aims there, wherever a mouse moves on to.</summary>
     private Vector3 _tapPoint;
 
+    /// <summary>The pointer's present press began on the table, not on the UI.</summary>
+    private bool _tableTouch;
+
     /// <summary>The computer has the turn: touches and the player's stroke are ignored.</summary>
     protected virtual bool ComputerHasTurn => false;
 
@@ -367,18 +370,27 @@ public abstract class BallArmBase : Component
             return;
         }
 
-        if (Input.PointerDown && (eventSystem?.CurrentSelected is null))
+        if (Input.PointerDown)
         {
-            prevTouchTime = (float)Time.RealTimeSinceStart;
-            SwitchUIInteractive(false);
-            adjustBallArm = true;
-            currentTouchPoint = prevTouchPoint = _tapPoint = PointerTablePoint();
+            _tableTouch = !PressIsOnUI();
+            if (_tableTouch)
+            {
+                prevTouchTime = (float)Time.RealTimeSinceStart;
+                SwitchUIInteractive(false);
+                adjustBallArm = true;
+                currentTouchPoint = prevTouchPoint = _tapPoint = PointerTablePoint();
+            }
         }
         else if (Input.PointerUp)
         {
             SwitchUIInteractive(true);
             adjustBallArm = false;
-            _tapPoint = PointerTablePoint();
+            if (_tableTouch)
+            {
+                _tapPoint = PointerTablePoint();
+            }
+
+            _tableTouch = false;
         }
 
         AdjustBallArm(adjustBallArm);
@@ -464,6 +476,13 @@ public abstract class BallArmBase : Component
             r.Material.Tiling = new Vector2(1f, v);
         }
     }
+
+    /// <summary>
+    /// A press on any control or panel is the UI's, never an aim: whether it selected a control or not
+    /// (a disabled slider, the panel around it, a button pressed and dragged off).
+    /// </summary>
+    private bool PressIsOnUI() =>
+        eventSystem is not null && (eventSystem.CurrentSelected is not null || eventSystem.IsPointerOverUI());
 
     /// <summary>Direction in the table plane from +x towards +z, in degrees from 0 to 360.</summary>
     private static float DirectionDegrees(Vector3 v, out float cos)

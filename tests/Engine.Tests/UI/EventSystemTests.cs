@@ -30,6 +30,26 @@ public class EventSystemTests
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>A disabled button, a plain panel, a panel that lets the pointer through, and open space.</summary>
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(300f, 0f, true)]
+    [InlineData(-300f, 0f, false)]
+    [InlineData(0f, 250f, false)]
+    public void ThePointerIsOverTheUIWhereAGraphicTakesRaycasts(float x, float y, bool over)
+    {
+        using var ui = new UiFixture();
+        ui.AddButton("Off", Vector2.Zero).Interactable = false;
+        ui.Add<Image>("Panel", new Vector2(300f, 0f), new Vector2(100f, 100f));
+        ui.Add<Image>("Glass", new Vector2(-300f, 0f), new Vector2(100f, 100f)).RaycastTarget = false;
+        ui.Host.Step(1);
+
+        ui.Host.Input.PointerDown(UiFixture.Screen(x, y));
+        ui.Host.Step(1);
+        Assert.Equal(over, ui.Events.IsPointerOverUI());
+        Assert.Null(ui.Events.CurrentSelected);
+    }
+
     [Fact]
     public void AReleaseAwayFromThePressedButtonDoesNotClick()
     {

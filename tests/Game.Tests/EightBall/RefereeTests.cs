@@ -1,5 +1,8 @@
+using System.Numerics;
+using Engine.Bodies;
 using Game.Core;
 using Game.Table;
+using Game.Tests.Table;
 
 namespace Game.Tests.EightBall;
 
@@ -191,6 +194,50 @@ public class RefereeTests
         Assert.True(m.Game.StepUntil(() => m.White.NeedCalcWhiteBallPosition(), 90));
         Assert.True(m.White.SceneObject.ActiveSelf);
         Assert.Equal(1f, m.White.Transform.LocalScale.X, 3);
+    }
+
+    /// <summary>The white ball struck straight into a pocket on the break: by player one in the two-player scene, by the computer in the other.</summary>
+    [Theory]
+    [InlineData(false, 11.2f, -5.2f, 13.2f, -7.2f)]
+    [InlineData(true, 11.2f, -5.2f, 13.2f, -7.2f)]
+    [InlineData(true, 11.2f, 5.2f, 13.2f, 7.2f)]
+    [InlineData(true, -0.7f, 5.2f, -0.7f, 7.5f)]
+    public void AWhiteBallPocketedOnTheBreakStaysOutOfPlayUntilTheRackIsLaidAgain(bool computerBreaks, float x, float z, float pocketX, float pocketZ)
+    {
+        using var m = new MatchFixture(vsComputer: computerBreaks);
+        m.Gm.setWhiteBallAndBallArmPF!(new Vector3(x, 1.4f, z), new Vector3(pocketX, 1.4f, pocketZ));
+        m.Arm.CalculateUtil();
+        if (computerBreaks)
+        {
+            m.Referee.currentIsPlayerOne = false;
+            m.Referee.playerOne!.isOn = false;
+            m.Referee.playerTwo!.isOn = true;
+            m.Gm.currentIsComputer = true;
+            m.Arm.sliderPower.Value = 0.3f;
+            m.Arm.ComputerPower();
+        }
+        else
+        {
+            ControlPress.PressAndDrag(m.Game, ControlPress.Slider);
+        }
+
+        Assert.Equal(1, m.Referee.kickOffNumber);
+        RigidBody white = m.White.GetComponent<RigidBody>()!;
+        bool pocketed = false;
+        for (int frame = 0; frame < 60 * 20 && !(pocketed && m.Referee.kickOffNumber == 0); frame++)
+        {
+            m.Game.Step();
+            pocketed |= m.Referee.whiteBallIn;
+            Vector3 p = m.White.Transform.Position;
+            bool inPlay = m.White.SceneObject.ActiveInHierarchy && !white.IsKinematic;
+            Assert.False(inPlay && p.Y < 1.3f, $"frame {frame}: the white ball is in play inside a pocket at {p}, state {m.Gm.CurrentGameState}");
+        }
+
+        Assert.True(pocketed, "the white ball never fell in");
+        Assert.Equal(0, m.Referee.kickOffNumber);
+        Assert.True(m.Game.StepUntil(() => m.Gm.CurrentGameState == GameState.IsAdjustBallArm && m.White.SceneObject.ActiveSelf, 300));
+        Assert.Equal(new Vector3(-6.5f, 1.4f, 0f), m.White.Transform.Position with { Y = 1.4f });
+        Assert.Null(m.White.Transform.Parent);
     }
 
     [Fact]

@@ -81,6 +81,26 @@ public sealed class AimingTests : IDisposable
     }
 
     [Fact]
+    public void AQuickPressOnAControlRightAfterATapLeavesTheTappedAim()
+    {
+        Vector2 at = _t.At(-2f, 4f);
+        _t.Game.Host.Tap(at);
+        float yaw = _t.ArmYaw();
+
+        // Within the tap time: on the hit point button, dragged off it so it does not click, and let go over the table.
+        Vector2 button = GameHost.Canvas(585f, 130f);
+        _t.Input.PointerDown(button);
+        _t.Game.Step();
+        _t.Input.MovePointer(_t.At(8f, -5f));
+        _t.Game.Step();
+        _t.Input.PointerUp();
+        _t.Game.Step(12);
+
+        Assert.Equal(yaw, _t.ArmYaw(), 2);
+        Assert.Equal(GameState.IsAdjustBallArm, _t.Gm.CurrentGameState);
+    }
+
+    [Fact]
     public void HoldingAFineTurnButtonAcceleratesUpToItsLargestStep()
     {
         float before = _t.ArmYaw();

@@ -327,11 +327,14 @@ public sealed partial class TwoPeopleControl
     private IEnumerator WaitWhiteBallAnimation()
     {
         yield return Wait.Until(() => whiteBallAnimationComplete);
-        if (kickOffNumber >= 2)
+
+        // A foul on the break lays the rack again: no one plays on from a white ball left in the pocket.
+        if (kickOffNumber < 2)
         {
-            _gameManager.setWhiteBallAdjust?.Invoke();
+            yield break;
         }
 
+        _gameManager.setWhiteBallAdjust?.Invoke();
         HandOff(needActiveBallArm: true);
     }
 
