@@ -68,6 +68,19 @@ public sealed class OnePlayerArmTests : IDisposable
     }
 
     [Fact]
+    public void ANewTableStartsFromAnUnturnedWhiteBall()
+    {
+        // The last table left the white ball turned where it rolled, spinning on the spot.
+        Engine.Bodies.RigidBody white = _t.WhiteBall.GetComponent<Engine.Bodies.RigidBody>()!;
+        white.AngularVelocity = new Vector3(0f, 0f, 20f);
+        _game.Step(10);
+        Assert.NotEqual(Quaternion.Identity, _t.WhiteBall.Transform.Rotation);
+
+        Layout(5f, 0f);
+        Assert.Equal(Quaternion.Identity, _t.WhiteBall.Transform.Rotation);
+    }
+
+    [Fact]
     public void GoingAwayRemovesOnlyItsOwnHandlers()
     {
         int restarts = 0;

@@ -23,10 +23,15 @@ public sealed class ChallengeBallarmControl : BallArmBase
         adjustBallArm = false;
     }
 
-    /// <summary>A white ball left hanging under a pocket is taken back to the table first.</summary>
+    /// <summary>
+    /// A white ball left hanging under a pocket is taken back to the table first. A new table starts
+    /// from an unturned white ball: the turn the last table rolled into it reaches the physics' rounding,
+    /// and the same strokes on the same table would otherwise play out differently from round to round.
+    /// </summary>
     public override RigidBody SetWhiteBallWithPF(Vector3 whiteBallPosition, Vector3 ballarmFroward)
     {
         whiteBall.SetParent(null);
+        whiteBall.Rotation = Quaternion.Identity;
         return base.SetWhiteBallWithPF(whiteBallPosition, ballarmFroward);
     }
 
