@@ -32,9 +32,9 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
     {
         Resources r = _resources ??= new Resources(_options, runtime);
         r.Textures.BeginFrame();
-        if (_stats?.FrameDone() is { } summary)
+        if (_stats?.FrameDone() == true)
         {
-            runtime.Log.Info(summary);
+            runtime.Log.Info(new string(_stats.Line));
         }
 
         Raylib.BeginDrawing();
@@ -71,14 +71,17 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         _stats?.Dispose();
     }
 
-    private static void DrawStats(TextPainter texts, string line)
+    private static void DrawStats(TextPainter texts, ReadOnlySpan<char> line)
     {
         const float size = 16f;
-        FontAtlas font = texts.Fonts.Get(false, size, line);
-        float width = font.Measure(line, 0, line.Length, size) + 16f;
-        var rect = new Rectangle(8f, 8f, width, 26f);
+        const float pad = 8f;
+
+        // The summary is digits and Latin letters only.
+        FontAtlas font = texts.Fonts.Get(false, size, "0123456789-.,()/ abcdefghijklmnopqrstuvwxyzBM");
+        float textWidth = font.Measure(line, 0, line.Length, size);
+        var rect = new Rectangle(8f, 8f, textWidth + (2f * pad), 26f);
         ImagePainter.DrawPanel(rect, 6f, new Raylib_cs.Color(0, 0, 0, 170));
-        texts.Draw(line, false, Engine.UI.TextAlign.Center, size, rect, Color.White);
+        font.Draw(line, 0, line.Length, new System.Numerics.Vector2(rect.X + pad, MathF.Round(rect.Y + ((rect.Height - size) * 0.5f))), size, Raylib_cs.Color.White);
     }
 
     private static bool SaveScreenshot(Runtime runtime, string path)

@@ -12,11 +12,16 @@ internal sealed class MatchFingerprint
 
     public ulong Value { get; private set; } = Offset;
 
+    /// <summary>Every stroke and position bit for bit, for comparing two ways of playing the same match.</summary>
+    public ulong Exact { get; private set; } = Offset;
+
     public void AddStroke(float degrees, float power)
     {
         Mix(1);
         Mix(Quantise(degrees));
         Mix(Quantise(power));
+        MixExact(BitConverter.SingleToInt32Bits(degrees));
+        MixExact(BitConverter.SingleToInt32Bits(power));
     }
 
     public void AddRest(GameManager gm)
@@ -45,19 +50,29 @@ internal sealed class MatchFingerprint
         Vector3 p = b.Transform.Position;
         Mix(Quantise(p.X));
         Mix(Quantise(p.Z));
+        MixExact(BitConverter.SingleToInt32Bits(p.X));
+        MixExact(BitConverter.SingleToInt32Bits(p.Y));
+        MixExact(BitConverter.SingleToInt32Bits(p.Z));
     }
 
     /// <summary>To a thousandth, so the print is exact for equal runs and unaffected by noise below what play can show.</summary>
     private static long Quantise(float v) => (long)MathF.Round(v * 1000f);
 
-    private void Mix(long v)
+    private static ulong Hash(ulong h, long v)
     {
-        ulong h = Value;
         for (int i = 0; i < 8; i++)
         {
             h = (h ^ (byte)(v >> (i * 8))) * Prime;
         }
 
-        Value = h;
+        return h;
     }
+
+    private void Mix(long v)
+    {
+        Value = Hash(Value, v);
+        Exact = Hash(Exact, v);
+    }
+
+    private void MixExact(long v) => Exact = Hash(Exact, v);
 }

@@ -20,4 +20,7 @@ public sealed record MatchLimits
 
     /// <summary>How long player one's seat waits, once it may shoot, before it plans: a person needs at least that.</summary>
     public double ThinkSeconds { get; init; } = 0.5;
+
+    /// <summary>Plays without the GUI moment; the course of play is the same either way.</summary>
+    public bool Fast { get; init; } = true;
 }

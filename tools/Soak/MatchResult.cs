@@ -35,6 +35,9 @@ public sealed class MatchResult
     /// <summary>The course of play (see <see cref="MatchFingerprint"/>): equal prints mean the same match was played.</summary>
     public ulong Fingerprint { get; set; }
 
+    /// <summary>The same course of play to the last bit of every position.</summary>
+    public ulong ExactFingerprint { get; set; }
+
     /// <summary>Simulated seconds from the scene load to the end.</summary>
     public double GameSeconds { get; set; }
 

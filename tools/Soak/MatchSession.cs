@@ -13,7 +13,7 @@ namespace Soak;
 /// <summary>One seeded versus-computer match in its own headless runtime, watched frame by frame.</summary>
 internal sealed class MatchSession : IDisposable
 {
-    private readonly HeadlessHost _host = new(captureLog: false, logToConsole: false);
+    private readonly HeadlessHost _host;
     private readonly MatchLimits _limits;
     private readonly MatchResult _result;
     private readonly GameManager _gm;
@@ -31,6 +31,7 @@ internal sealed class MatchSession : IDisposable
 
     public MatchSession(int seed, MatchLimits limits, Action<string>? trace)
     {
+        _host = new HeadlessHost(captureLog: false, logToConsole: false, draw: !limits.Fast);
         _limits = limits;
         _trace = trace;
         _result = new MatchResult { Seed = seed };
@@ -191,6 +192,7 @@ internal sealed class MatchSession : IDisposable
         _result.End = end;
         _result.GameSeconds = Now;
         _result.Fingerprint = _print.Value;
+        _result.ExactFingerprint = _print.Exact;
         return _result;
     }
 }

@@ -4,11 +4,12 @@ namespace Soak;
 
 /// <summary>
 /// The command line: --matches N, --seed S, --jobs J, --trace (one process, every stroke and rest
-/// printed); --child runs the seeds in this process for a parent.
+/// printed), --draw (run the GUI moment too, the slower way the same matches are played);
+/// --child runs the seeds in this process for a parent.
 /// </summary>
-internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, bool Child)
+internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, bool Child, bool Draw = false)
 {
-    public const string Usage = "usage: Soak [--matches N (1000)] [--seed S (1)] [--jobs J (cores)] [--trace]";
+    public const string Usage = "usage: Soak [--matches N (1000)] [--seed S (1)] [--jobs J (cores)] [--trace] [--draw]";
 
     public static SoakOptions? Parse(string[] args)
     {
@@ -17,6 +18,7 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
         int jobs = Environment.ProcessorCount;
         bool trace = false;
         bool child = false;
+        bool draw = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,6 +28,9 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
                     continue;
                 case "--child":
                     child = true;
+                    continue;
+                case "--draw":
+                    draw = true;
                     continue;
             }
 
@@ -50,6 +55,6 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
             }
         }
 
-        return new SoakOptions(matches, seed, Math.Min(jobs, matches), trace, child);
+        return new SoakOptions(matches, seed, Math.Min(jobs, matches), trace, child, draw);
     }
 }

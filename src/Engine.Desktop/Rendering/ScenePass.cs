@@ -11,9 +11,9 @@ using Transform = Engine.Core.Transform;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes' meshes and world sprites through the main camera: opaque meshes as they
-/// are found, then the blended ones sorted. Bodies are drawn where the step interpolation puts them,
-/// with everything under them.
+/// Draws the loaded scenes' meshes and world sprites through the main camera: the static layer's
+/// kept picture, then the opaque meshes in the order found, then the blended ones sorted. Bodies are
+/// drawn where the step interpolation puts them, with everything under them.
 /// </summary>
 internal sealed unsafe class ScenePass : IDisposable
 {
@@ -25,6 +25,8 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly SurfaceShaders _shaders;
     private readonly Shader _plainShader;
     private readonly List<DrawItem> _blended = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly StaticLayer _static = new();
     private Raylib_cs.Material _material;
     private StepInterpolator? _interpolator;
     private Runtime? _runtime;
@@ -52,25 +54,78 @@ internal sealed unsafe class ScenePass : IDisposable
         int height = Math.Max(1, Raylib.GetScreenHeight());
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
-        SetLight(runtime, camera);
+        StaticView view = SetLight(runtime, camera, width, height);
 
+        _blended.Clear();
+        _opaque.Clear();
+        _static.BeginFrame();
+        VisitRoots(runtime.ActiveScene);
+        VisitRoots(runtime.Survivors);
+
+        if (!_static.IsEmpty)
+        {
+            if (!_static.IsCurrent(view))
+            {
+                _static.BeginRedraw(view);
+                DrawWorld(view, _static.Entries, depthOnly: false);
+                StaticLayer.EndRedraw();
+            }
+
+            _static.DrawPicture();
+        }
+
+        DrawWorld(view, _static.Entries, depthOnly: true);
+    }
+
+    /// <summary>
+    /// The opaque meshes, then the blended ones sorted. The static meshes are drawn in full into the
+    /// static layer's picture, or, over that picture, only into the depth buffer, so that what sinks
+    /// below them is still hidden.
+    /// </summary>
+    private void DrawWorld(in StaticView view, IReadOnlyList<StaticEntry> statics, bool depthOnly)
+    {
         // Raylib's 3D mode sets up the state; its matrices are then replaced by the engine camera's.
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, (float)width / height));
-        Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
 
         // Opaque meshes replace what is behind them; blending them would only cost fill.
         Rlgl.DisableColorBlend();
-        _blended.Clear();
-        VisitRoots(runtime.ActiveScene);
-        VisitRoots(runtime.Survivors);
-        Rlgl.EnableColorBlend();
-
-        if (_blended.Count > 0)
+        if (depthOnly)
         {
-            _blended.Sort(DrawItemOrder.Comparison);
+            Rlgl.ColorMask(false, false, false, false);
+            for (int i = 0; i < statics.Count; i++)
+            {
+                if (!statics[i].Transparent)
+                {
+                    DrawDepth(statics[i].Mesh, statics[i].World);
+                }
+            }
+
+            Rlgl.ColorMask(true, true, true, true);
+            foreach (DrawItem item in _opaque)
+            {
+                DrawMesh(item.Mesh!, item.World);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < statics.Count; i++)
+            {
+                if (!statics[i].Transparent)
+                {
+                    DrawMesh(statics[i].Mesh, statics[i].World);
+                }
+            }
+        }
+
+        Rlgl.EnableColorBlend();
+        List<DrawItem> blended = depthOnly ? _blended : StaticBlended(statics);
+        if (blended.Count > 0)
+        {
+            blended.Sort(DrawItemOrder.Comparison);
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in _blended)
+            foreach (DrawItem item in blended)
             {
                 DrawBlended(item);
             }
@@ -84,10 +139,27 @@ internal sealed unsafe class ScenePass : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>The static layer's blended meshes, in the list the moving ones use (drawn later).</summary>
+    private List<DrawItem> StaticBlended(IReadOnlyList<StaticEntry> statics)
+    {
+        var items = new List<DrawItem>();
+        for (int i = 0; i < statics.Count; i++)
+        {
+            StaticEntry e = statics[i];
+            if (e.Transparent)
+            {
+                items.Add(new DrawItem(e.World, e.Mesh, null, e.SortingOrder, Vector3.Dot(e.World.Translation - _cameraPosition, _cameraForward), i));
+            }
+        }
+
+        return items;
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _shaders.Dispose();
+        _static.Dispose();
 
         // Raylib would unload the shader and textures with the material; they belong to others.
         _material.Shader = _plainShader;
@@ -98,7 +170,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private static Matrix4x4 LocalMatrix(Transform t) =>
         Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 
-    private void SetLight(Runtime runtime, Camera camera)
+    private StaticView SetLight(Runtime runtime, Camera camera, int width, int height)
     {
         // Without a light the world is still lit from above, as it would be by default.
         Light? light = runtime.FindFirst<Light>();
@@ -106,7 +178,9 @@ internal sealed unsafe class ScenePass : IDisposable
         Color c = light?.Color ?? Color.White;
         float intensity = light?.Intensity ?? 1f;
         var lit = new Color(c.R * intensity, c.G * intensity, c.B * intensity);
-        _shaders.BeginFrame(direction, lit, light?.Ambient ?? DefaultAmbient, camera);
+        Color ambient = light?.Ambient ?? DefaultAmbient;
+        _shaders.BeginFrame(direction, lit, ambient, camera);
+        return new StaticView(width, height, ViewMatrices.Projection(camera, (float)width / height), ViewMatrices.View(camera), camera.BackgroundColor, direction, lit, ambient);
     }
 
     private void VisitRoots(Scene scene)
@@ -140,13 +214,17 @@ internal sealed unsafe class ScenePass : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
-                    if (mesh.Material.Transparent)
+                    if (mesh.Static)
+                    {
+                        _static.Add(mesh, world);
+                    }
+                    else if (mesh.Material.Transparent)
                     {
                         Queue(world, mesh, null, mesh.SortingOrder);
                     }
                     else
                     {
-                        DrawMesh(mesh, world);
+                        _opaque.Add(new DrawItem(world, mesh, null, mesh.SortingOrder, 0f, _opaque.Count));
                     }
 
                     break;
@@ -217,6 +295,15 @@ internal sealed unsafe class ScenePass : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>Only the depth of a mesh, with the plain shader: its colour is already in the picture.</summary>
+    private void DrawDepth(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        _material.Shader = _plainShader;
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Texture = TextureCache.White;
+        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
     }
 
     private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world)

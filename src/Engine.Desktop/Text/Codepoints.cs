@@ -4,7 +4,7 @@ namespace Engine.Desktop.Text;
 internal static class Codepoints
 {
     /// <summary>The codepoint at <paramref name="i"/>; moves <paramref name="i"/> past it.</summary>
-    public static int Read(string s, ref int i)
+    public static int Read(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i++];
         if (char.IsHighSurrogate(c) && i < s.Length && char.IsLowSurrogate(s[i]))

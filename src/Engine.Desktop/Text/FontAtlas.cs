@@ -56,7 +56,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return ((advance == 0 ? _font.Recs[g].Width : advance) + _spacing) * scale;
     }
 
-    public float Measure(string text, int start, int length, float size)
+    public float Measure(ReadOnlySpan<char> text, int start, int length, float size)
     {
         float width = 0f;
         int end = start + length;
@@ -69,7 +69,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Draws a run with its line box's top-left corner at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public void Draw(string text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void Draw(ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         float scale = size / PixelSize;
         float pad = _font.GlyphPadding;

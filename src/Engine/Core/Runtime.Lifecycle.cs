@@ -60,7 +60,9 @@ public sealed partial class Runtime
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        _moments.Add(c);
         _unstarted.Add(c);
+        _mayStart = true;
         if (c.SceneObject.ActiveInHierarchy)
         {
             Create(c);
@@ -69,6 +71,7 @@ public sealed partial class Runtime
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        _mayStart |= active;
         IReadOnlyList<Component> comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -106,6 +109,7 @@ public sealed partial class Runtime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        _mayStart |= c.Enabled;
         if (!c.Created || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
         {
             return;

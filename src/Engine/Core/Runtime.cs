@@ -20,6 +20,7 @@ public sealed partial class Runtime : IDisposable
 {
     private readonly List<Component> _components = [];
     private readonly List<Component> _unstarted = [];
+    private readonly MomentLists _moments = new();
     private readonly List<Component> _stillUnstarted = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
@@ -32,6 +33,9 @@ public sealed partial class Runtime : IDisposable
     private double _banked;
     private bool _hadFocus = true;
     private bool _anyComponentDestroyed;
+
+    // Set when a component may have become able to start; until then the waiting ones are not walked each frame.
+    private bool _mayStart;
 
     public Runtime(IPlatform platform, RuntimeOptions? options = null)
     {
@@ -372,11 +376,12 @@ public sealed partial class Runtime : IDisposable
 
     private void RunFirstFrames()
     {
-        if (_unstarted.Count == 0)
+        if (_unstarted.Count == 0 || !_mayStart)
         {
             return;
         }
 
+        _mayStart = false;
         int count = _unstarted.Count;
         _stillUnstarted.Clear();
         for (int i = 0; i < count; i++)
@@ -410,9 +415,10 @@ public sealed partial class Runtime : IDisposable
 
     private void Dispatch(Moment moment)
     {
-        for (int i = 0; i < _components.Count; i++)
+        List<Component> components = _moments.Of(moment);
+        for (int i = 0; i < components.Count; i++)
         {
-            Component c = _components[i];
+            Component c = components[i];
             if (!c.Started || !c.IsActiveAndEnabled)
             {
                 continue;
@@ -475,6 +481,7 @@ public sealed partial class Runtime : IDisposable
         {
             _components.RemoveAll(static c => c.IsDestroyed);
             _unstarted.RemoveAll(static c => c.IsDestroyed);
+            _moments.RemoveDestroyed();
             _anyComponentDestroyed = false;
         }
     }

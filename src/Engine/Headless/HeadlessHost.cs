@@ -11,12 +11,18 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDirectory;
 
-    public HeadlessHost(string? dataDirectory = null, bool captureLog = true, bool logToConsole = false)
+    /// <param name="draw">False skips the GUI moment as well: play, physics and the game's logic only.</param>
+    public HeadlessHost(string? dataDirectory = null, bool captureLog = true, bool logToConsole = false, bool draw = true)
     {
         _ownsDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "poolgame-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Platform = new HeadlessPlatform();
+        if (!draw)
+        {
+            Platform.Renderer = new NoDrawing();
+        }
+
         Runtime = new Runtime(Platform, new RuntimeOptions
         {
             DataDirectory = DataDirectory,

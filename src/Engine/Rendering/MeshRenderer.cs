@@ -14,4 +14,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Among transparent meshes, higher values draw later (on top).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Lies under everything that moves and seldom changes (the table): the desktop renderer keeps
+    /// such meshes as one picture, drawn again only when they, the camera or the window change.
+    /// </summary>
+    public bool Static { get; set; }
 }

@@ -22,6 +22,7 @@ internal static class ContentCatalog
             yield return (TableFrameTextures.PreviewPath(design), () => TableFrameTextures.Preview(design));
         }
 
+        yield return (MenuBackdrop.Path, MenuBackdrop.Create);
         yield return ("Textures/Rail", () => RailTextures.Wood());
         yield return ("Textures/Pocket", () => RailTextures.Pocket());
         yield return ("Textures/Diamond", () => RailTextures.Diamond());

@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Content;
 using Game.Menus;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
@@ -51,10 +52,8 @@ public static class MainMenuSceneBuilder
 
     private static void Backdrop(Runtime rt, Transform root)
     {
-        Image felt = UiFactory.Picture(rt, "Backdrop", root, Vector2.Zero, new Vector2(1600f, 900f), rt.Assets.TryLoad<Sprite>("Textures/Felt0"));
-        felt.PreserveAspect = false;
-        felt.RaycastTarget = false;
-        Image shade = UiFactory.Panel(rt, "Shade", root, Vector2.Zero, new Vector2(1600f, 900f), new Color(0f, 0.02f, 0.01f, 0.45f), 0f);
-        shade.RaycastTarget = false;
+        Image backdrop = UiFactory.Picture(rt, "Backdrop", root, Vector2.Zero, new Vector2(1600f, 900f), rt.Assets.TryLoad<Sprite>(MenuBackdrop.Path));
+        backdrop.PreserveAspect = false;
+        backdrop.RaycastTarget = false;
     }
 }

@@ -58,6 +58,35 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void OnlyTheMomentsATypeOrItsBasesOverrideReachIt()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Runtime.CreateObject("A").AddComponent(new RecorderSubclass(journal, "sub"));
+        host.Runtime.CreateObject("B").AddComponent(new LateOnly(journal));
+        host.Step(1, 0.02);
+        journal.Clear();
+        host.Step(1, 0.02);
+        Assert.Equal(["sub:Step", "sub:Frame", "sub:LateFrame", "late:LateFrame", "sub:Gui"], journal);
+    }
+
+    [Fact]
+    public void AComponentDisabledForSomeFramesStartsOnTheFrameAfterItIsEnabled()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var r = host.Runtime.CreateObject("A").AddComponent(new Recorder(journal, "r"));
+        r.Enabled = false;
+        host.Step(5, 0.02);
+        Assert.DoesNotContain("r:FirstFrame", journal);
+
+        r.Enabled = true;
+        journal.Clear();
+        host.Step(1, 0.02);
+        Assert.Equal(["r:FirstFrame", "r:Frame", "r:LateFrame", "r:Gui"], journal);
+    }
+
+    [Fact]
     public void CreationWaitsUntilTheObjectIsFirstActive()
     {
         using var host = new HeadlessHost();
@@ -151,5 +180,12 @@ public class FrameOrderTests
         journal.Add("task:next");
         yield return Wait.EndOfFrame();
         journal.Add("task:end");
+    }
+
+    private sealed class RecorderSubclass(List<string> journal, string label) : Recorder(journal, label);
+
+    private sealed class LateOnly(List<string> journal) : Component
+    {
+        protected internal override void OnLateFrame() => journal.Add("late:LateFrame");
     }
 }

@@ -38,4 +38,25 @@ public sealed class SoakSmokeTests
         Assert.Contains(results, r => r.Reracks > 0);
         Assert.Contains(results, r => r.Reracks == 0);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void TheFastWayPlaysTheSameMatchStrokeByStrokeToTheLastBit(int seed)
+    {
+        (MatchResult drawn, List<string> drawnCourse) = PlayTraced(seed, fast: false);
+        (MatchResult fast, List<string> fastCourse) = PlayTraced(seed, fast: true);
+
+        Assert.True(drawn.Shots > 1, drawn.Line());
+        Assert.Equal(drawnCourse, fastCourse);
+        Assert.Equal(drawn.Line(), fast.Line());
+        Assert.Equal(drawn.ExactFingerprint, fast.ExactFingerprint);
+    }
+
+    private static (MatchResult Result, List<string> Course) PlayTraced(int seed, bool fast)
+    {
+        var course = new List<string>();
+        MatchResult r = new MatchDriver(new MatchLimits { Fast = fast }, course.Add).Play(seed);
+        return (r, course);
+    }
 }

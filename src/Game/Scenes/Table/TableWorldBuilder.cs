@@ -52,6 +52,7 @@ internal static class TableWorldBuilder
         cloth.Transform.LocalScale = new Vector3(G.Width + (2f * G.CushionDepth), 1f, G.Height + (2f * G.CushionDepth));
         MeshRenderer felt = Art.Mesh(cloth, MeshShape.Plane, Color.White, Art.Sprite(rt, "Textures/Felt" + Math.Clamp(tableIndex, 0, 3)));
         felt.Material.Tiling = TableFrameTextures.ClothTiling;
+        felt.Static = true;
 
         // Under the cloth, low enough that resting balls never touch it: what a tap on the table hits.
         SceneObject bed = rt.CreateObject("TableBed", cloth.Transform.Parent);
@@ -94,7 +95,9 @@ internal static class TableWorldBuilder
         Vector2 size = TableFrameTextures.WorldSize;
         frame.Transform.Position = new Vector3(G.CenterX, G.ClothY + 0.02f, 0f);
         frame.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
-        Art.Mesh(frame, MeshShape.Plane, Color.White, Art.Sprite(rt, TableFrameTextures.Path(Math.Clamp(tableIndex, 0, 3))), transparent: true).SortingOrder = -5;
+        MeshRenderer picture = Art.Mesh(frame, MeshShape.Plane, Color.White, Art.Sprite(rt, TableFrameTextures.Path(Math.Clamp(tableIndex, 0, 3))), transparent: true);
+        picture.SortingOrder = -5;
+        picture.Static = true;
     }
 
     /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>

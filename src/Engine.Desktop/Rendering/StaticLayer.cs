@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// The meshes marked static, drawn into a picture of the window's size and kept while nothing about
+/// them changes: not the window's size, the camera, the light, nor any of the meshes, their places or
+/// their materials. Each frame then copies the picture instead of drawing the meshes again.
+/// </summary>
+internal sealed class StaticLayer : IDisposable
+{
+    private readonly List<StaticEntry> _entries = [];
+    private readonly StaticSnapshot _snapshot = new();
+    private RenderTexture2D _target;
+
+    public IReadOnlyList<StaticEntry> Entries => _entries;
+
+    public bool IsEmpty => _entries.Count == 0;
+
+    public void BeginFrame() => _entries.Clear();
+
+    public void Add(MeshRenderer mesh, in Matrix4x4 world) => _entries.Add(StaticEntry.Of(mesh, world));
+
+    /// <summary>True when the kept picture still shows this frame's static meshes as this view sees them.</summary>
+    public bool IsCurrent(in StaticView view) => _snapshot.Matches(view, _entries);
+
+    /// <summary>Starts drawing into the picture, made anew at the view's size when that changed.</summary>
+    public void BeginRedraw(in StaticView view)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        }
+
+        if (_target.Id != 0)
+        {
+            _snapshot.Take(view, _entries);
+        }
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(view.Background.ToRaylib());
+    }
+
+    public static void EndRedraw() => Raylib.EndTextureMode();
+
+    /// <summary>Fills the window with the kept picture; it is opaque, so nothing is blended.</summary>
+    public void DrawPicture()
+    {
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
+        Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+
+        _snapshot.Forget();
+    }
+}
