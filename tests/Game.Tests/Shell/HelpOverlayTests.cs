@@ -56,6 +56,17 @@ public sealed class HelpOverlayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ArcadeSceneBuilder.Name)]
+    [InlineData(ChallengeSceneBuilder.Name)]
+    public void TheOnePlayerFirstTimeHelpAsksTheHostToHideTheBanner(string scene)
+    {
+        Assert.True(_game.Runtime.Scenes.LoadNow(scene));
+        Assert.True(_game.StepUntil(() => _game.Runtime.Find("ImageHelp") is { ActiveInHierarchy: true }, 120));
+        _game.Step(2);
+        Assert.Contains(_game.Runtime.Log.Entries, e => e.Message.EndsWith(">>ShowBanner:False", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.VSComputerScene)]
     [InlineData(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.TwoPeopleScene)]
     public void LeavingTheHelpHandsOverToPlayAndNoMatchShowsItAgain(string first, string second)

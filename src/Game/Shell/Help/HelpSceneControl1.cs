@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Host;
 using Game.Modes.Arcade;
 
 namespace Game.Shell.Help;
@@ -9,18 +8,8 @@ namespace Game.Shell.Help;
 /// the last page it stores that help was seen, hides itself, shows the controller's mask and hands
 /// over to the level intro behind a fade of the mask through <c>startGame(true)</c>.
 /// </summary>
-public sealed class HelpSceneControl1 : HelpPaging
+public sealed class HelpSceneControl1 : GameHelpOverlay
 {
-    public SceneMask? sceneMask;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        Nativebridge.Instance.ShowBanner(false);
-        SceneMask? mask = sceneMask;
-        mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
-    }
-
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
@@ -42,12 +31,6 @@ public sealed class HelpSceneControl1 : HelpPaging
 
         overlay.SetActive(false);
         arcade?.UIMask?.SceneObject.SetActive(true);
-        if (sceneMask is null)
-        {
-            _gameManager.startGame?.Invoke(true);
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, () => _gameManager.startGame?.Invoke(true));
+        HandOver(() => _gameManager.startGame?.Invoke(true));
     }
 }

@@ -7,18 +7,8 @@ namespace Game.Shell.Help;
 /// The first-time help over the Challenge. After the last page it stores that help was seen, hides
 /// itself behind the challenge's input mask and opens the first round behind a fade of the mask.
 /// </summary>
-public sealed class HelpSceneControl2 : HelpPaging
+public sealed class HelpSceneControl2 : GameHelpOverlay
 {
-    public SceneMask? sceneMask;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        Log.Info("Banner advertisement hidden.");
-        SceneMask? mask = sceneMask;
-        mask?.FadeIn(0.2f, () => mask.SceneObject.SetActive(false));
-    }
-
     protected override void EndHelp()
     {
         Runtime.Settings.SetInt(keyFirst, 1);
@@ -32,12 +22,6 @@ public sealed class HelpSceneControl2 : HelpPaging
 
         challenge.imageHelpObj?.SetActive(false);
         challenge.UIMask?.SceneObject.SetActive(true);
-        if (sceneMask is null)
-        {
-            challenge.HideRoundPanel();
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, challenge.HideRoundPanel);
+        HandOver(challenge.HideRoundPanel);
     }
 }
