@@ -28,15 +28,11 @@ public sealed partial class ArcadeControl
 
     public void BallIsIn(SceneObject ball)
     {
-        RigidBody? body = ball.GetComponent<RigidBody>();
-        if (body is null || body.IsKinematic)
+        if (!PocketedBalls.Catch(ball, out RigidBody? body))
         {
             return;
         }
 
-        body.IsKinematic = true;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
         _gameManager.RemoveBallFromListR(body, -1, needDestroy: true);
         if (firstGoalNumber == -1)
         {
@@ -57,21 +53,12 @@ public sealed partial class ArcadeControl
     public void WhiteBallIsIn(SceneObject ball)
     {
         whiteBallAnimationComplete = false;
-        RigidBody? body = ball.GetComponent<RigidBody>();
-        if (body is null || body.IsKinematic)
+        if (!PocketedBalls.Catch(ball, out _))
         {
             return;
         }
 
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.IsKinematic = true;
-        Runtime.Tweens.Scale(ball.Transform, 0.2f, 0.5f).SetDelay(0.5f).SetUnscaled().SetTarget(ball.Transform).OnComplete(() =>
-        {
-            ball.Transform.SetParent(null);
-            whiteBallAnimationComplete = true;
-            ball.SetActive(false);
-        });
+        PocketedBalls.ShrinkWhiteBall(Runtime, ball, () => whiteBallAnimationComplete = true);
         whiteBallIn = true;
     }
 

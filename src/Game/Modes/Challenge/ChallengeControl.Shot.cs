@@ -64,15 +64,11 @@ public sealed partial class ChallengeControl
 
     public void BallIsIn(SceneObject ball)
     {
-        RigidBody? body = ball.GetComponent<RigidBody>();
-        if (body is null || body.IsKinematic)
+        if (!PocketedBalls.Catch(ball, out RigidBody? body))
         {
             return;
         }
 
-        body.IsKinematic = true;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
         Log.Info("ChallengeControl: ball in " + ball.Name);
         _gameManager.RemoveBallFromListR(body, -1, needDestroy: true);
 
@@ -100,21 +96,12 @@ public sealed partial class ChallengeControl
     public void WhiteBallIsIn(SceneObject ball)
     {
         whiteBallAnimationComplete = false;
-        RigidBody? body = ball.GetComponent<RigidBody>();
-        if (body is null || body.IsKinematic)
+        if (!PocketedBalls.Catch(ball, out _))
         {
             return;
         }
 
-        body.IsKinematic = true;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        Runtime.Tweens.Scale(ball.Transform, 0.2f, 0.5f).SetDelay(0.5f).SetUnscaled().SetTarget(ball.Transform).OnComplete(() =>
-        {
-            ball.Transform.SetParent(null);
-            whiteBallAnimationComplete = true;
-            ball.SetActive(false);
-        });
+        PocketedBalls.ShrinkWhiteBall(Runtime, ball, () => whiteBallAnimationComplete = true);
 
         // The clock text keeps the old value until its next tick.
         int penalty = timeLeft > whiteBallPenalty ? whiteBallPenalty : timeLeft;
