@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Menus;
 
@@ -210,14 +211,6 @@ public sealed partial class GamePauseControl : Component
 
         _gameManager.CurrentGameState = GameState.Pause;
         ShowBanner(true);
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
-        }
     }
 
     /// <summary>Back to the state before the pause; aiming gets its shot controls back, as a fresh turn does.</summary>

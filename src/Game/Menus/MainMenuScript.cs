@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Menus;
 
@@ -232,19 +233,5 @@ public sealed partial class MainMenuScript : Component
         Swap(imageChallengeBt, spriteChallengeBt);
         Swap(imageVSComputerBt, spriteVSComputerBt);
         Swap(imageVSBt, spriteVSBt);
-    }
-
-    private static void Swap(Image? image, Sprite? sprite, bool native = false)
-    {
-        if (image is null || sprite is null)
-        {
-            return;
-        }
-
-        image.Sprite = sprite;
-        if (native)
-        {
-            image.SetNativeSize();
-        }
     }
 }

@@ -9,6 +9,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Arcade;
 
@@ -247,22 +248,6 @@ public sealed class ArcadeCompletePanel : Component
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
-        }
-    }
 
     private void StartNextLevel(ArcadeControl control)
     {

@@ -4,6 +4,7 @@ using Engine.Tasks;
 using Engine.Tweens;
 using Game.Core;
 using Game.Host;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Arcade;
 

@@ -12,6 +12,7 @@ using Game.Modes.Challenge;
 using Game.Shell;
 using Game.Table;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Arcade;
 
@@ -319,14 +320,6 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         if (Instance == this)
         {
             Instance = null;
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
         }
     }
 

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Host;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Arcade;
 
@@ -79,14 +80,6 @@ public sealed class ArcadeManager : Component
                     title.SetNativeSize();
                 }
             }
-        }
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
         }
     }
 }

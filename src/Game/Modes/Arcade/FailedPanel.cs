@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Arcade;
 
@@ -99,13 +100,5 @@ public sealed class FailedPanel : Component
         }
 
         _arcadeControl.ReturnMainMenu();
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
-        }
     }
 }

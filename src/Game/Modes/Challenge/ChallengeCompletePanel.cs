@@ -9,6 +9,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Challenge;
 
@@ -181,20 +182,4 @@ public sealed class ChallengeCompletePanel : Component
         Nativebridge.Instance.ReportAnalytics("Score", new EventParams("Score", name, value, "ChallengView"));
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
-        }
-    }
 }

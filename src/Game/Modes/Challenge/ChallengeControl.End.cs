@@ -4,6 +4,7 @@ using Engine.Tasks;
 using Game.Core;
 using Game.Host;
 using Game.Shell;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Challenge;
 

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Core;
 using Engine.Tasks;
 using Game.Core;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Challenge;
 

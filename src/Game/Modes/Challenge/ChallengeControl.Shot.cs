@@ -10,6 +10,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Shell;
 using Game.Table;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Challenge;
 

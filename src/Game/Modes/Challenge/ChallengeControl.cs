@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Host;
 using Game.Shell;
 using Game.Table;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.Challenge;
 
@@ -268,14 +269,6 @@ public sealed partial class ChallengeControl : Component, IComboSource
         sceneMask.FadeIn(0.5f, done);
     }
 
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
-
     private void SwapToChinese()
     {
         Swap(imageReady, spriteReady, native: false);
@@ -294,20 +287,5 @@ public sealed partial class ChallengeControl : Component, IComboSource
         Swap(imageChanceTittle, spriteChanceTittle, native: true);
         Swap(imageChanceNo, spriteChanceNo, native: false);
         Swap(imageChanceYes, spriteChanceYes, native: false);
-    }
-
-    /// <summary>A missing Chinese picture keeps the one the scene gave.</summary>
-    private static void Swap(Image? image, Sprite? sprite, bool native)
-    {
-        if (image is null || sprite is null)
-        {
-            return;
-        }
-
-        image.Sprite = sprite;
-        if (native)
-        {
-            image.SetNativeSize();
-        }
     }
 }

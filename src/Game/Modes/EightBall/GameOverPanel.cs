@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Shell;
 using Game.UI;
+using static Game.UI.UiValues;
 
 namespace Game.Modes.EightBall;
 
@@ -95,14 +96,6 @@ public sealed partial class GameOverPanel : Component
         if (AudioManager.Instance.EffectMusicIsOn)
         {
             audioGameOver?.Play();
-        }
-    }
-
-    private static void Swap(Image? image, Sprite? sprite)
-    {
-        if (image is not null && sprite is not null)
-        {
-            image.Sprite = sprite;
         }
     }
 }
