@@ -4,11 +4,32 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>The built-in meshes on the GPU, built on first use; rings by their inner diameter.</summary>
+/// <summary>
+/// The built-in meshes on the GPU, built on first use; rings by their inner diameter; a renderer's
+/// own mesh once per geometry object, kept until the renderer closes (so geometries are built once and shared).
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<MeshShape, Mesh> _shapes = [];
     private readonly Dictionary<int, Mesh> _rings = [];
+    private readonly Dictionary<MeshGeometry, Mesh> _own = new(ReferenceEqualityComparer.Instance);
+
+    public Mesh Get(MeshRenderer renderer)
+    {
+        MeshGeometry? own = renderer.Geometry;
+        if (own is null)
+        {
+            return Get(renderer.Shape, renderer.RingInner);
+        }
+
+        if (!_own.TryGetValue(own, out Mesh mesh))
+        {
+            mesh = Upload(own);
+            _own.Add(own, mesh);
+        }
+
+        return mesh;
+    }
 
     public Mesh Get(MeshShape shape, float ringInner)
     {
@@ -48,6 +69,12 @@ internal sealed class MeshCache : IDisposable
 
         _shapes.Clear();
         _rings.Clear();
+        foreach (Mesh m in _own.Values)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        _own.Clear();
     }
 
     private static Mesh Upload(MeshGeometry g)

@@ -303,7 +303,7 @@ internal sealed unsafe class ScenePass : IDisposable
         _material.Shader = _plainShader;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Texture = TextureCache.White;
-        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
+        Raylib.DrawMesh(_meshes.Get(renderer), _material, ViewMatrices.ToRaylib(world));
     }
 
     private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world)
@@ -316,12 +316,12 @@ internal sealed unsafe class ScenePass : IDisposable
         }
 
         Material m = renderer.Material;
-        SurfaceShader? shader = _shaders.Get(SurfaceShaders.KindOf(m, renderer.Shape == MeshShape.Sphere));
+        SurfaceShader? shader = _shaders.Get(SurfaceShaders.KindOf(m, renderer.Geometry is null && renderer.Shape == MeshShape.Sphere));
         shader?.SetSurface(m.Tiling, m.Offset, m.Specular, m.Shininess);
         _material.Shader = shader?.Shader ?? _plainShader;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Texture = _textures.Get(m.Texture);
         albedo->Color = m.Color.ToRaylib();
-        Raylib.DrawMesh(_meshes.Get(renderer.Shape, renderer.RingInner), _material, ViewMatrices.ToRaylib(world));
+        Raylib.DrawMesh(_meshes.Get(renderer), _material, ViewMatrices.ToRaylib(world));
     }
 }

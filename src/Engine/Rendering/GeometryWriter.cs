@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>Collects vertices and triangles, winding each triangle the engine's way from its vertex normals.</summary>
-internal sealed class GeometryWriter
+public sealed class GeometryWriter
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -14,7 +14,7 @@ internal sealed class GeometryWriter
     {
         if (_positions.Count >= ushort.MaxValue)
         {
-            throw new InvalidOperationException("a built-in mesh is limited to 65535 vertices");
+            throw new InvalidOperationException("a mesh is limited to 65535 vertices");
         }
 
         _positions.Add(position);

@@ -2,10 +2,13 @@ using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws one of the built-in meshes with a material, at its object's world transform.</summary>
+/// <summary>Draws one of the built-in meshes, or a mesh of its own, with a material, at its object's world transform.</summary>
 public sealed class MeshRenderer : Component
 {
     public MeshShape Shape { get; set; }
+
+    /// <summary>A mesh of this renderer's own, drawn instead of <see cref="Shape"/> when set.</summary>
+    public MeshGeometry? Geometry { get; set; }
 
     public Material Material { get; set; } = new();
 

@@ -22,8 +22,11 @@ public static class TableFrameTextures
     public const float CornerHoleRadius = 0.88f;
     public const float SideHoleRadius = 0.8f;
 
-    private const float RimWidth = 0.2f;
-    private const float CornerRadius = 1.1f;
+    /// <summary>The leather rim round a pocket's throat.</summary>
+    public const float RimWidth = 0.2f;
+
+    /// <summary>How round the frame's outer corners are.</summary>
+    public const float CornerRadius = 1.1f;
 
     private static readonly Color Leather = new(0.1f, 0.07f, 0.05f);
     private static readonly Color Pearl = new(0.95f, 0.93f, 0.88f);
@@ -364,7 +367,11 @@ public static class TableFrameTextures
     }
 
     /// <summary>The six cushions as the colliders place them, their backs reaching on into the jaws.</summary>
-    private static Cushion[] Cushions()
+    public static IReadOnlyList<CushionOutline> CushionOutlines { get; } = Outlines();
+
+    private static Cushion[] Cushions() => [.. CushionOutlines.Select(o => Cushion.Along(o.FaceStart, o.FaceEnd, o.BackStart, o.BackEnd))];
+
+    private static CushionOutline[] Outlines()
     {
         float d = G.CushionDepth;
         float left = G.LeftFace + G.CornerGap;
@@ -373,18 +380,18 @@ public static class TableFrameTextures
         float midR = G.CenterX + G.SideGap;
         const float cornerJaw = 0.85f;
         const float sideJaw = 0.3f;
-        var list = new List<Cushion>();
+        var list = new List<CushionOutline>();
         foreach (float side in new[] { 1f, -1f })
         {
             float face = side * G.TopFace;
             float back = side * (G.TopFace + d);
-            list.Add(Cushion.Along(new(left, face), new(midL, face), new(left - cornerJaw, back), new(midL + sideJaw, back)));
-            list.Add(Cushion.Along(new(midR, face), new(right, face), new(midR - sideJaw, back), new(right + cornerJaw, back)));
+            list.Add(new(new(left, face), new(midL, face), new(left - cornerJaw, back), new(midL + sideJaw, back)));
+            list.Add(new(new(midR, face), new(right, face), new(midR - sideJaw, back), new(right + cornerJaw, back)));
             float xFace = side > 0 ? G.RightFace : G.LeftFace;
             float xBack = xFace + (side * d);
             float bottom = G.BottomFace + G.CornerGap;
             float top = G.TopFace - G.CornerGap;
-            list.Add(Cushion.Along(new(xFace, bottom), new(xFace, top), new(xBack, bottom - cornerJaw), new(xBack, top + cornerJaw)));
+            list.Add(new(new(xFace, bottom), new(xFace, top), new(xBack, bottom - cornerJaw), new(xBack, top + cornerJaw)));
         }
 
         return [.. list];

@@ -17,8 +17,14 @@ public sealed class FollowCameraView : Component
 {
     public const string keyFollowCamera = "FollowCamera";
 
+    /// <summary>Slower than this, a ball rolling back at the camera is left to it.</summary>
+    private const float CutSpeed = 1f;
+
     public Camera? topDown;
     public RigidBody? whiteBall;
+
+    /// <summary>The cushions and rails in relief: a camera at a slant needs them, the one above does not.</summary>
+    public SceneObject? raisedFrame;
 
     private SceneObject? _target;
     private SceneObject? _follow;
@@ -61,6 +67,23 @@ public sealed class FollowCameraView : Component
         {
             _target.Transform.Position = DrawnPosition(whiteBall);
         }
+
+        // A ball coming back at the camera would pass under it and turn the view over: cut to a camera behind it.
+        if (_follow is not null && whiteBall is not null && HeadsAtCamera(whiteBall, _follow.Transform.Position))
+        {
+            End();
+            Begin(whiteBall);
+        }
+    }
+
+    /// <summary>Whether the ball rolls towards the camera, within 60 degrees of straight at it.</summary>
+    internal static bool HeadsAtCamera(RigidBody ball, Vector3 camera)
+    {
+        Vector3 flat = new(ball.Velocity.X, 0f, ball.Velocity.Z);
+        Vector3 toCamera = camera - ball.Transform.Position;
+        toCamera.Y = 0f;
+        float speed = flat.Length();
+        return speed > CutSpeed && toCamera.LengthSquared() > 1e-6f && Vector3.Dot(flat / speed, Vector3.Normalize(toCamera)) > 0.5f;
     }
 
     protected override void OnDestroy() => End();
@@ -82,11 +105,13 @@ public sealed class FollowCameraView : Component
         _follow.AddComponent(new Camera
         {
             Orthographic = false,
-            FieldOfView = 60f,
+            // Wide enough that a full break, racing away faster than the camera follows, stays in sight.
+            FieldOfView = 66f,
             NearClip = 0.1f,
             BackgroundColor = topDown?.BackgroundColor ?? new Engine.Color(0.06f, 0.07f, 0.09f),
         });
         _follow.AddComponent(new CameraSmothFlow { character = _target });
+        raisedFrame?.SetActive(true);
         if (topDown is not null)
         {
             topDown.Enabled = false;
@@ -102,6 +127,7 @@ public sealed class FollowCameraView : Component
 
         Runtime.Destroy(_follow);
         _follow = null;
+        raisedFrame?.SetActive(false);
         if (topDown is not null)
         {
             topDown.Enabled = true;

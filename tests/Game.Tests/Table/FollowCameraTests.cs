@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Core;
+using Game.Scenes.Table;
 using Game.Table;
 
 namespace Game.Tests.Table;
@@ -134,6 +135,48 @@ public class FollowCameraTests
         Assert.Same(topDown, rt.MainCamera);
         Assert.Equal(before, (topDown.Transform.Position, topDown.Transform.Rotation));
         Assert.Null(rt.Find("FollowCamera"));
+    }
+
+    // switch, stroke power: a full break comes back off the rack at the camera, a half one too, a soft one does not
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 1f)]
+    public void TheFollowViewShowsTheFrameInReliefKeepsTheWhiteBallInSightAndNeverTurnsOver(bool on, float power)
+    {
+        using var t = new TableFixture();
+        Runtime rt = t.Game.Runtime;
+        rt.Settings.SetInt(FollowCameraView.keyFollowCamera, on ? 1 : 0);
+        Camera topDown = rt.MainCamera!;
+        SceneObject raised = t.Parts.Table.Transform.Find(TableWorldBuilder.RaisedFrameName)!.SceneObject;
+        Assert.False(raised.ActiveInHierarchy);
+        int followed = 0;
+
+        t.Strike(power);
+        Assert.True(t.Game.StepUntil(
+            () =>
+            {
+                Camera main = rt.MainCamera!;
+                bool following = main != topDown;
+                Assert.Equal(following, raised.ActiveInHierarchy);
+                if (following)
+                {
+                    followed++;
+                    Vector3 ball = main.WorldToScreenPoint(t.WhiteBody.Transform.Position);
+                    Assert.True(ball.Z > main.NearClip, $"the white ball went behind the camera (depth {ball.Z})");
+                    Assert.InRange(ball.X, 0f, rt.Screen.Width);
+                    Assert.InRange(ball.Y, 0f, rt.Screen.Height);
+                    Assert.True(main.Transform.Up.Y > 0f, $"the view turned over (up {main.Transform.Up})");
+                }
+
+                return t.Gm.CurrentGameState == GameState.IsAdjustBallArm;
+            },
+            60 * 70));
+        t.Game.Step(2);
+
+        Assert.Equal(on, followed > 30);
+        Assert.False(raised.ActiveInHierarchy);
     }
 
     [Fact]

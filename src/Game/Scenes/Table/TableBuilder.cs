@@ -22,7 +22,12 @@ public static class TableBuilder
         Engine.Rendering.Camera camera = TableWorldBuilder.BuildCamera(rt);
         SceneObject table = TableWorldBuilder.BuildTable(rt, tableIndex, out List<HoleManager> pockets);
         WhiteBallController white = WhiteBallBuilder.Build(rt);
-        camera.SceneObject.AddComponent(new FollowCameraView { topDown = camera, whiteBall = white.SceneObject.GetComponent<RigidBody>() });
+        camera.SceneObject.AddComponent(new FollowCameraView
+        {
+            topDown = camera,
+            whiteBall = white.SceneObject.GetComponent<RigidBody>(),
+            raisedFrame = table.Transform.Find(TableWorldBuilder.RaisedFrameName)?.SceneObject,
+        });
         BallArmParts arm = BallArmBuilder.Build(rt);
         ShotControls controls = ShotControlsBuilder.Build(rt);
         HitPointControler hitPoint = HitPointPanelBuilder.Build(rt);

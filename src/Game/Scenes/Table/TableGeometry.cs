@@ -15,6 +15,9 @@ public static class TableGeometry
     /// <summary>The cloth lies where the balls' bottoms touch it.</summary>
     public const float ClothY = 0.9f;
 
+    /// <summary>The top of the wooden rails, a little above a resting ball's equator and under its top.</summary>
+    public const float RailTopY = 1.7f;
+
     public const float CushionDepth = 0.9f;
     public const float RailWidth = 1.4f;
 

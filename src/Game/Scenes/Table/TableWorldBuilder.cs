@@ -17,6 +17,9 @@ internal static class TableWorldBuilder
     /// <summary>Lively cushions: a ball off the rack still reaches a pocket after a bank or two.</summary>
     public const float CushionRestitution = 0.95f;
 
+    /// <summary>The frame in relief, shown only while a slanted camera follows a stroke.</summary>
+    public const string RaisedFrameName = "RaisedFrame";
+
     public static Camera BuildCamera(Runtime rt)
     {
         SceneObject cam = rt.CreateObject("Main Camera");
@@ -39,6 +42,7 @@ internal static class TableWorldBuilder
         BuildCushions(table);
         BuildRails(table);
         BuildFrame(rt, table, tableIndex);
+        BuildRaisedFrame(rt, table, tableIndex);
         BuildDiamonds(rt, table);
         pockets = BuildPockets(rt, table);
         return table;
@@ -100,6 +104,26 @@ internal static class TableWorldBuilder
         picture.Static = true;
     }
 
+    /// <summary>
+    /// Seen from above the flat picture is the frame; seen at a slant it would lie flat, so the
+    /// cushions (in the design's felt), the rails and the pockets' linings also stand in relief over it,
+    /// hidden until a follow camera shows them.
+    /// </summary>
+    private static void BuildRaisedFrame(Runtime rt, SceneObject table, int tableIndex)
+    {
+        SceneObject raised = rt.CreateObject(RaisedFrameName, table.Transform);
+        Relief(rt, raised, "Cushions", TableFrameMeshes.Cushions, Color.White, Art.Sprite(rt, ContentLibrary.FeltPath(Math.Clamp(tableIndex, 0, 3))));
+        Relief(rt, raised, "Rails", TableFrameMeshes.Rails, Color.White, Art.Sprite(rt, "Textures/Rail"));
+        Relief(rt, raised, "Linings", TableFrameMeshes.Linings, TableFrameMeshes.Leather, null);
+        raised.SetActive(false);
+    }
+
+    private static void Relief(Runtime rt, SceneObject parent, string name, MeshGeometry geometry, Color color, Engine.Assets.Sprite? texture)
+    {
+        SceneObject part = rt.CreateObject(name, parent.Transform);
+        Art.Mesh(part, MeshShape.Box, color, texture).Geometry = geometry;
+    }
+
     /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>
     private static void BuildRails(SceneObject table)
     {
@@ -117,7 +141,7 @@ internal static class TableWorldBuilder
     private static void BuildDiamonds(Runtime rt, SceneObject table)
     {
         Engine.Assets.Sprite? diamond = Art.Sprite(rt, "Textures/Diamond");
-        float y = G.BallY + 0.62f;
+        float y = G.RailTopY + 0.01f;
         foreach (Vector2 s in TableFrameTextures.Sights)
         {
             Diamond(rt, table, diamond, new Vector3(s.X, y, s.Y));
