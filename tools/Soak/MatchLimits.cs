@@ -23,4 +23,7 @@ public sealed record MatchLimits
 
     /// <summary>Plays without the GUI moment; the course of play is the same either way.</summary>
     public bool Fast { get; init; } = true;
+
+    /// <summary>Keeps every stroke and every table at rest in the result, to the last bit, to compare two ways of playing a match.</summary>
+    public bool KeepCourse { get; init; }
 }

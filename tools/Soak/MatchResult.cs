@@ -38,6 +38,9 @@ public sealed class MatchResult
     /// <summary>The same course of play to the last bit of every position.</summary>
     public ulong ExactFingerprint { get; set; }
 
+    /// <summary>With <see cref="MatchLimits.KeepCourse"/>: one line for each stroke (where the white ball lies, the cue's aim and the power on the slider) and for each table at rest.</summary>
+    public List<string> Course { get; } = [];
+
     /// <summary>Simulated seconds from the scene load to the end.</summary>
     public double GameSeconds { get; set; }
 

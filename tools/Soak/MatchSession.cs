@@ -140,6 +140,10 @@ internal sealed class MatchSession : IDisposable
         {
             (float degrees, float power) = _hand.Apply(arm, isBreak: _strokesThisRack == 0);
             _print.AddStroke(degrees, power);
+            if (_limits.KeepCourse)
+            {
+                _result.Course.Add(MatchTrace.Stroke(arm));
+            }
         }
 
         _strokesThisRack++;
@@ -159,6 +163,10 @@ internal sealed class MatchSession : IDisposable
 
         _rules.OnRest();
         _print.AddRest(_gm);
+        if (_limits.KeepCourse)
+        {
+            _result.Course.Add(MatchTrace.Table(_gm));
+        }
         Trace("rest");
     }
 

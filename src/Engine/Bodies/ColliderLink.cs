@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathx;
 using Engine.Physics;
 
 namespace Engine.Bodies;
@@ -45,16 +46,19 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
         }
 
         Core.Transform t = c.Transform;
-        Vector3 worldCentre = t.TransformPoint(c.Center);
         Vector3 scale = Vector3.Abs(t.LossyScale);
         if (pb is not null && body is not null)
         {
             Core.Transform bt = body.Component.Transform;
-            Physics.Center = Vector3.Transform(worldCentre - bt.Position, Quaternion.Inverse(bt.Rotation));
+            // On the body's own object the centre is already in the body's frame; taken through the
+            // world and back it would pick up rounding that follows the body's turn.
+            Physics.Center = t == bt
+                ? c.Center * t.LossyScale
+                : MathUtil.Rotate(t.TransformPoint(c.Center) - bt.Position, Quaternion.Inverse(bt.Rotation));
         }
         else
         {
-            Physics.Center = worldCentre;
+            Physics.Center = t.TransformPoint(c.Center);
         }
 
         switch (Physics)

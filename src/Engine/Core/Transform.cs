@@ -112,14 +112,14 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        Vector3 p = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
+        Vector3 p = _localPosition + MathUtil.Rotate(local * _localScale, _localRotation);
         return Parent is null ? p : Parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        Vector3 unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
+        Vector3 unrotated = MathUtil.Rotate(inParent - _localPosition, Quaternion.Inverse(_localRotation));
         return SafeDivide(unrotated, _localScale);
     }
 

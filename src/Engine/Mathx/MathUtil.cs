@@ -69,6 +69,13 @@ public static class MathUtil
         return len > 1e-9f ? v / len : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Turns a vector; nothing turned stays nothing. The library's rotation leaves a residue of a few
+    /// billionths on a zero vector, different for every turn, so a ball's place would hang on how it
+    /// happens to be spun.
+    /// </summary>
+    public static Vector3 Rotate(Vector3 v, Quaternion rotation) => v == Vector3.Zero ? Vector3.Zero : Vector3.Transform(v, rotation);
+
     /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>; positive about +y takes +z towards +x.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {

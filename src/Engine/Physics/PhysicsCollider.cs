@@ -84,6 +84,6 @@ public abstract class PhysicsCollider
     /// <summary>Whether the collider is enabled, in a world, and attached to nothing or to an enabled body of the same world.</summary>
     public bool TakesPart => enabled && World is not null && (body is null || (body.Enabled && body.World == World));
 
-    /// <summary>The centre in world space, from the body's present pose.</summary>
-    public Vector3 WorldCenter => body is null ? center : body.Position + Vector3.Transform(center, body.Rotation);
+    /// <summary>The centre in world space, from the body's present pose; a centred shape is where its body is, however it is turned.</summary>
+    public Vector3 WorldCenter => body is null ? center : center == Vector3.Zero ? body.Position : body.Position + Vector3.Transform(center, body.Rotation);
 }

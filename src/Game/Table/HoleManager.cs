@@ -76,6 +76,9 @@ public sealed class HoleManager : Component
         t.Position = origin.Position + (towards * offset);
         t.SetParent(origin, keepWorldPosition: true);
 
+        // Out of play: nothing aims at it any more, wherever its fall has got to.
+        t.Find("Shell")?.SceneObject.SetActive(false);
+
         Quaternion start = t.Rotation;
         Runtime.Tweens.To(() => t.Rotation, r => t.Rotation = r, Swirl * start, 0.7f).SetLoops(8).SetUnscaled().SetTarget(t);
         Runtime.Tweens.MoveLocal(t, Vector3.Zero, 0.8f).SetUnscaled();

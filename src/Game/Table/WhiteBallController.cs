@@ -51,6 +51,9 @@ public sealed class WhiteBallController : Component
     /// <summary>The white ball has touched the aimed ball in this shot; only then is the correction made.</summary>
     private bool _touchedTarget;
 
+    /// <summary>The step in which an overlap last blocked the ball in hand's spot.</summary>
+    private double _blockedInStep = double.NaN;
+
     public static bool IsCushion(string name) => name is "Top" or "Bottom" or "Right" or "Left";
 
     public void StrokeBall()
@@ -289,9 +292,11 @@ public sealed class WhiteBallController : Component
 
     protected override void OnTriggerStay(Contact contact) => MarkBlocked();
 
+    // Leaving one ball frees the spot only if no other overlap was reported in the same step, in
+    // whatever order the step reports them.
     protected override void OnTriggerExit(Contact contact)
     {
-        if (NeedCalcWhiteBallPosition())
+        if (NeedCalcWhiteBallPosition() && _blockedInStep != Time.FixedTime)
         {
             SetArrowColor(ArrowFree);
         }
@@ -301,6 +306,7 @@ public sealed class WhiteBallController : Component
     {
         if (NeedCalcWhiteBallPosition())
         {
+            _blockedInStep = Time.FixedTime;
             SetArrowColor(ArrowBlocked);
         }
     }

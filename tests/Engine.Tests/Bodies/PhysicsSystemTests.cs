@@ -89,6 +89,33 @@ public class PhysicsSystemTests
         Assert.Equal(1, hear.Exits);
     }
 
+    /// <summary>A ball struck into another near the middle of the table, with the struck ball turned as given before the shot.</summary>
+    private static (Vector3 Struck, Vector3 Other) AfterAnImpact(Quaternion turn)
+    {
+        using var host = new HeadlessHost();
+        SceneObject a = Ball(host, "A", new Vector3(0.1f, 1.4f, 0.1f), out RigidBody ra);
+        SceneObject b = Ball(host, "B", new Vector3(2.5f, 1.4f, 0.4f), out _);
+        a.Transform.Rotation = turn;
+        host.Step(1, 0.02);
+        ra.AddImpulse(new Vector3(7.3f, 0f, 0.1f));
+        host.Step(20, 0.02);
+        return (a.Transform.Position, b.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0.58601856f, 0.7011096f, 0.102140225f, 0.39318565f)]
+    [InlineData(-0.35185078f, 0.4396523f, -0.24048924f, -0.79061484f)]
+    [InlineData(0.2072608f, -0.6756818f, -0.56537306f, -0.42526513f)]
+    [InlineData(0.4772509f, -0.20334284f, 0.6912161f, 0.503094f)]
+    public void HowABallIsTurnedNeverChangesWhereItCollides(float x, float y, float z, float w)
+    {
+        (Vector3 struck, Vector3 other) = AfterAnImpact(Quaternion.Identity);
+        (Vector3 turnedStruck, Vector3 turnedOther) = AfterAnImpact(Quaternion.Normalize(new Quaternion(x, y, z, w)));
+        Assert.NotEqual(new Vector3(2.5f, 1.4f, 0.4f), other);
+        Assert.Equal(struck, turnedStruck);
+        Assert.Equal(other, turnedOther);
+    }
+
     [Fact]
     public void ADestroyedBallLeavesTheWorld()
     {

@@ -29,6 +29,27 @@ public class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f);
     }
 
+    /// <summary>A ball fallen into a pocket sits at the pocket's centre while the pocket turns.</summary>
+    [Theory]
+    [InlineData(0.15989314f, -0.98438203f, 0.07347007f, 0.0053308513f)]
+    [InlineData(0.58601856f, 0.7011096f, 0.102140225f, 0.39318565f)]
+    [InlineData(-0.35185078f, 0.4396523f, -0.24048924f, -0.79061484f)]
+    public void AChildAtItsParentsCentreIsExactlyWhereTheParentIsHoweverTurned(float x, float y, float z, float w)
+    {
+        using var host = new HeadlessHost();
+        Transform parent = host.Runtime.CreateObject("Pocket").Transform;
+        Transform child = host.Runtime.CreateObject("Ball", parent).Transform;
+        parent.Position = new Vector3(0.05f, 0.6f, -0.01f);
+        parent.Rotation = Quaternion.Normalize(new Quaternion(x, y, z, w));
+        child.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
+
+        Assert.Equal(parent.Position, child.Position);
+        Assert.Equal(parent.Position, parent.TransformPoint(Vector3.Zero));
+        Assert.Equal(Vector3.Zero, parent.InverseTransformPoint(parent.Position));
+        Assert.Equal(Vector3.Zero, MathUtil.Rotate(Vector3.Zero, parent.Rotation));
+        Assert.Equal(Vector3.Transform(Vector3.UnitX, parent.Rotation), MathUtil.Rotate(Vector3.UnitX, parent.Rotation));
+    }
+
     [Fact]
     public void WorldAndLocalValuesFollowTheParent()
     {

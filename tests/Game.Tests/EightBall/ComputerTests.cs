@@ -66,6 +66,26 @@ public sealed class ComputerTests : IDisposable
         Assert.True(Cpu.bestAngle < 179f, $"the blocked straight shot was taken ({Cpu.bestAngle})");
     }
 
+    /// <summary>A ball that has dropped into the pocket, falling or fallen, does not block the next pot into it.</summary>
+    [Fact]
+    public void ABallInAPocketNeverBlocksTheShotIntoIt()
+    {
+        Vector2 straight = OnLineToCorner(9f);
+        Layout((3, straight.X, straight.Y), (12, 11.8f, 5.9f));
+        var body = _m.Body(12);
+        Vector3 pocket = _m.Game.Runtime.Find("Pocket3")!.Transform.Position;
+        body.Velocity = Vector3.Normalize((pocket - body.Transform.Position) with { Y = 0f }) * 6f;
+        Assert.True(_m.Game.StepUntil(() => body.IsKinematic, 240), $"ball 12 never dropped: at {body.Transform.Position}, pocket at {pocket}");
+
+        foreach (int frames in new[] { 0, 120 })
+        {
+            _m.Game.Step(frames);
+            Plan(isEnsure: true, isSolid: true);
+            Assert.True(Cpu.getBestTaret, $"no pot found {frames} frames after the drop");
+            Assert.Equal(180f, Cpu.bestAngle, 1);
+        }
+    }
+
     [Fact]
     public void AnOpenTableIsPlayedAtFullPowerAfterOneTurnAndOneStrike()
     {
@@ -134,6 +154,28 @@ public sealed class ComputerTests : IDisposable
         Assert.True(_m.White.Transform.Position.X > -6.5f + 0.9f);
         Assert.False(_m.White.NeedCalcWhiteBallPosition());
         Assert.Equal(1, strokes);
+    }
+
+    /// <summary>One nudge frees the spot by a hair; however frames fall, the spot is judged where the nudge ends.</summary>
+    [Theory]
+    [InlineData(30.0)]
+    [InlineData(50.0)]
+    [InlineData(60.0)]
+    [InlineData(144.0)]
+    [InlineData(1000.0)]
+    public void ABlockedBallInHandIsNudgedToTheSameSpotAtAnyFrameRate(double fps)
+    {
+        LayoutWithTheSpotCovered((3, -6.5058374f, 0.10058058f), (12, 5f, 5f));
+        _m.Gm.CurrentGameState = GameState.IsAdjustWhiteBall;
+        _m.Gm.setWhiteBallAdjust!();
+        _m.Game.Step(3);
+        Assert.False(_m.White.CanResetBallState());
+        var struckFrom = new List<Vector3>();
+        _m.Gm.strokeBall += () => struckFrom.Add(_m.White.Transform.Position);
+        Cpu.CalculateTargetBall(true, true, true);
+        Assert.True(_m.Game.Host.StepUntil(() => struckFrom.Count > 0, (int)(fps * 10), 1.0 / fps));
+        Assert.Equal(-5.5f, struckFrom[0].X, 4);
+        Assert.Equal(0f, struckFrom[0].Z, 4);
     }
 
     /// <summary>The computer's ball in hand on a blocked spot, nudging; then the game is paused, or paused and restarted.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Soak;
 
 namespace Game.Tests.Table;
 
@@ -56,6 +57,30 @@ public class FrameRateTests
             Assert.True(Vector3.Distance(at, rest[name]) < 1e-4f, $"{name} rests at {rest[name]} at {fps} fps, at {at} at 60 fps");
         }
     }
+
+    /// <summary>
+    /// Strokes of seeded versus-computer matches, the computer's planner in both chairs: pots, fouls,
+    /// ball in hand and the white ball potted, each stroke and each table at rest to the last bit.
+    /// </summary>
+    [Theory]
+    [InlineData(7, 30.0)]
+    [InlineData(7, 60.0)]
+    [InlineData(7, 144.0)]
+    [InlineData(7, 1000.0)]
+    [InlineData(12, 30.0)]
+    [InlineData(12, 60.0)]
+    [InlineData(12, 144.0)]
+    public void AComputerMatchPlaysTheSameStrokesToTheSameRestsAtAnyFrameRate(int seed, double fps)
+    {
+        List<string> reference = MatchCourse(seed, 50.0);
+        List<string> course = MatchCourse(seed, fps);
+        Assert.True(reference.Count(line => line.StartsWith("rest", StringComparison.Ordinal)) >= 12, "too few rests to compare");
+        Assert.Contains(reference, line => line.Contains("WhiteBall out", StringComparison.Ordinal));
+        Assert.Equal(reference, course);
+    }
+
+    private static List<string> MatchCourse(int seed, double fps) =>
+        new MatchDriver(new MatchLimits { FrameSeconds = 1.0 / fps, MaxShots = 20, KeepCourse = true }).Play(seed).Course;
 
     [Theory]
     [InlineData(false, 60.0)]

@@ -50,8 +50,9 @@ public sealed class VScomputerControl : Component
             {
                 Transform w = whiteBallController.Transform;
                 float x = NudgedX(w.Position.X);
-                // On game time, so a pause holds the ball where it is.
-                Runtime.Tweens.MoveLocalX(w, x, 0.2f).SetTarget(this).OnComplete(() => CalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
+                // On game time, so a pause holds the ball where it is. The new spot is judged by a physics
+                // step that has seen it, not by the last one, which saw the ball where some frame left it.
+                Runtime.Tweens.MoveLocalX(w, x, 0.2f).SetTarget(this).OnComplete(() => StartTask(ICalculateTargetBall(isEnsure, isSolid, needActiveBallArm)));
                 return;
             }
 
