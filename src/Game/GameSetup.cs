@@ -32,7 +32,8 @@ public static class GameSetup
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
 
-    private static bool _preparing;
+    /// <summary>1 once the content is being made in the background; runtimes may configure side by side.</summary>
+    private static int _preparing;
 
     /// <summary>
     /// The first scene's start-up, for a run that opens another scene directly: the bridge, the
@@ -61,9 +62,8 @@ public static class GameSetup
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
 
         // Without a device the sounds are never rendered at all.
-        if (!_preparing)
+        if (Interlocked.Exchange(ref _preparing, 1) == 0)
         {
-            _preparing = true;
             _ = Library.Value.PrepareInBackground(sounds: runtime.Audio.Device.IsAvailable);
         }
 

@@ -18,6 +18,18 @@ public sealed class SceneMask : Component
     /// <summary>True while the mask's object is active: a transition is under way.</summary>
     public bool IsPlayTween => SceneObject.ActiveSelf;
 
+    /// <summary>Fades the mask in and then runs <paramref name="done"/>; a scene without a mask runs it at once.</summary>
+    public static void FadeInThen(SceneMask? mask, float time, Action done)
+    {
+        if (mask is null)
+        {
+            done();
+            return;
+        }
+
+        mask.FadeIn(time, done);
+    }
+
     public void FadeIn() => FadeIn(fadeTime, null);
 
     public void FadeIn(Action? callback) => FadeIn(fadeTime, callback);

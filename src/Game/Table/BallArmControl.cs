@@ -96,12 +96,12 @@ public sealed class BallArmControl : BallArmBase
         if (Runtime.Settings.GetInt("first", 0) != 0)
         {
             imageHelpObj?.SetActive(false);
-            FadeSceneIn(HidePanelReady);
+            SceneMask.FadeInThen(sceneMask, 0.5f, HidePanelReady);
         }
         else
         {
             imageHelpObj?.SetActive(true);
-            FadeSceneIn(() => sceneMask?.SceneObject.SetActive(false));
+            SceneMask.FadeInThen(sceneMask, 0.5f, () => sceneMask?.SceneObject.SetActive(false));
         }
     }
 
@@ -136,16 +136,5 @@ public sealed class BallArmControl : BallArmBase
     {
         _gameManager.CurrentGameState = GameState.IsAdjustBallArm;
         SwitchUIInteractive(true);
-    }
-
-    private void FadeSceneIn(Action done)
-    {
-        if (sceneMask is null)
-        {
-            done();
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, done);
     }
 }

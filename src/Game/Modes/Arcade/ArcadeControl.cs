@@ -290,13 +290,13 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         {
             imageHelpObj?.SetActive(false);
             UIMask?.SceneObject.SetActive(true);
-            FadeSceneIn(HideRoundPanel);
+            SceneMask.FadeInThen(sceneMask, 0.5f, HideRoundPanel);
             return;
         }
 
         imageHelpObj?.SetActive(true);
         SceneMask? mask = sceneMask;
-        FadeSceneIn(() => mask?.SceneObject.SetActive(false));
+        SceneMask.FadeInThen(sceneMask, 0.5f, () => mask?.SceneObject.SetActive(false));
     }
 
     protected override void OnFrame()
@@ -337,16 +337,6 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         Time.TimeScale = 1f;
     }
 
-    private void FadeSceneIn(Action done)
-    {
-        if (sceneMask is null)
-        {
-            done();
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, done);
-    }
 
     /// <summary>A stage or level outside the game's range (from a damaged store) is brought back into it.</summary>
     private void ClampStageAndLevel()

@@ -183,13 +183,13 @@ public sealed partial class ChallengeControl : Component, IComboSource
         {
             imageHelpObj?.SetActive(false);
             UIMask?.SceneObject.SetActive(true);
-            FadeInThen(HideRoundPanel);
+            SceneMask.FadeInThen(sceneMask, 0.5f, HideRoundPanel);
         }
         else
         {
             imageHelpObj?.SetActive(true);
             SceneMask? mask = sceneMask;
-            FadeInThen(() => mask?.SceneObject.SetActive(false));
+            SceneMask.FadeInThen(sceneMask, 0.5f, () => mask?.SceneObject.SetActive(false));
         }
 
         continuousGoal = -1;
@@ -258,16 +258,6 @@ public sealed partial class ChallengeControl : Component, IComboSource
         text_TimeLeft.Color = timeLeft <= warningSeconds ? timeWarningColor : timeColor;
     }
 
-    private void FadeInThen(Action done)
-    {
-        if (sceneMask is null)
-        {
-            done();
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, done);
-    }
 
     private void SwapToChinese()
     {

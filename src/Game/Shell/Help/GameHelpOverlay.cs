@@ -19,14 +19,5 @@ public abstract class GameHelpOverlay : HelpPaging
     }
 
     /// <summary>Starts play at once without a mask, otherwise once the mask has faded in.</summary>
-    protected void HandOver(Action start)
-    {
-        if (sceneMask is null)
-        {
-            start();
-            return;
-        }
-
-        sceneMask.FadeIn(0.5f, start);
-    }
+    protected void HandOver(Action start) => SceneMask.FadeInThen(sceneMask, 0.5f, start);
 }
