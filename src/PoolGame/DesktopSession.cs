@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
@@ -41,10 +42,13 @@ internal static class DesktopSession
             GameSetup.StartServices(runtime);
         }
 
+        long buildStart = Stopwatch.GetTimestamp();
         if (!runtime.Scenes.LoadNow(scene))
         {
             return ExitCodes.UnknownScene;
         }
+
+        TimeSpan built = Stopwatch.GetElapsedTime(buildStart);
 
         int? frames = options.Frames ?? (options.Screenshot is not null ? 120 : null);
         var pacer = new FramePacer(options.MaxFps ?? DesktopWindow.RefreshRate ?? 60);
@@ -66,6 +70,7 @@ internal static class DesktopSession
             {
                 // After the first frame, when a switch to full screen has taken effect.
                 runtime.Log.Info(DesktopWindow.Describe());
+                runtime.Log.Info(FormattableString.Invariant($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start; '{scene}' was built in {built.TotalSeconds:F2} s."));
             }
             if (runtime.Input.WasKeyPressed(Key.F11))
             {
