@@ -32,8 +32,21 @@ public static class GameSetup
     /// <summary>Generated art is the same for every runtime, so it is made once per process.</summary>
     private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
 
-    /// <summary>1 once the content is being made in the background; runtimes may configure side by side.</summary>
-    private static int _preparing;
+    /// <summary>1 once the pictures, and once the sounds, are being made; runtimes may configure side by side.</summary>
+    private static int _preparingPictures;
+    private static int _preparingSounds;
+
+    /// <summary>
+    /// Starts making the generated pictures on worker threads; the executable calls it first thing,
+    /// so they are made while the window opens. Once a process; later calls do nothing.
+    /// </summary>
+    public static void PreparePictures()
+    {
+        if (Interlocked.Exchange(ref _preparingPictures, 1) == 0)
+        {
+            _ = Library.Value.PreparePicturesInBackground();
+        }
+    }
 
     /// <summary>
     /// The first scene's start-up, for a run that opens another scene directly: the bridge, the
@@ -61,10 +74,12 @@ public static class GameSetup
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
 
+        PreparePictures();
+
         // Without a device the sounds are never rendered at all.
-        if (Interlocked.Exchange(ref _preparing, 1) == 0)
+        if (runtime.Audio.Device.IsAvailable && Interlocked.Exchange(ref _preparingSounds, 1) == 0)
         {
-            _ = Library.Value.PrepareInBackground(sounds: runtime.Audio.Device.IsAvailable);
+            _ = Library.Value.PrepareSoundsInBackground();
         }
 
         BallTemplates.Register(runtime);

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Input;
+using Game;
 
 namespace PoolGame;
 
@@ -26,6 +27,9 @@ internal static class Program
         {
             Console.Error.WriteLine(options.LanguageWarning);
         }
+
+        // Made on worker threads while the window opens; the first scene would otherwise wait for them.
+        GameSetup.PreparePictures();
 
         InputScript? script = null;
         if (options.InputFile is not null && !TryLoadScript(options.InputFile, out script))

@@ -5,7 +5,9 @@ namespace PictureDiff;
 
 /// <summary>
 /// Compares two screenshots pixel by pixel: how many pixels differ, by how much at most and on
-/// average. Exits 1 when any channel differs by more than the allowed step (default 2 of 255).
+/// average, and a coarse map of the largest difference in each cell of a 32 x 18 grid (blank where
+/// none, a digit for up to 9, # above). Exits 1 when any channel differs by more than the allowed
+/// step (default 2 of 255).
 /// </summary>
 internal static class Program
 {
@@ -37,6 +39,9 @@ internal static class Program
             return 1;
         }
 
+        const int columns = 32;
+        const int rows = 18;
+        int[,] cells = new int[rows, columns];
         long differing = 0;
         long sum = 0;
         int max = 0;
@@ -49,6 +54,9 @@ internal static class Program
                 int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
                 if (d > 0)
                 {
+                    int row = y * rows / a.Height;
+                    int column = x * columns / a.Width;
+                    cells[row, column] = Math.Max(cells[row, column], d);
                     differing++;
                     sum += d;
                     max = Math.Max(max, d);
@@ -58,6 +66,21 @@ internal static class Program
 
         long pixels = (long)a.Width * a.Height;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{differing} of {pixels} pixels differ ({100.0 * differing / pixels:F2} %), by at most {max} and on average {(differing == 0 ? 0 : (double)sum / differing):F2} of 255"));
+        if (differing > 0)
+        {
+            for (int row = 0; row < rows; row++)
+            {
+                var line = new char[columns];
+                for (int column = 0; column < columns; column++)
+                {
+                    int d = cells[row, column];
+                    line[column] = d == 0 ? '.' : d <= 9 ? (char)('0' + d) : '#';
+                }
+
+                Console.WriteLine(new string(line));
+            }
+        }
+
         return max > allowed ? 1 : 0;
     }
 }

@@ -67,22 +67,9 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         _entries.Clear();
     }
 
-    private unsafe Texture2D Upload(Sprite sprite)
+    private Texture2D Upload(Sprite sprite)
     {
-        Texture2D texture;
-        fixed (byte* pixels = sprite.Bitmap.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
+        Texture2D texture = UploadWithMipmaps(sprite);
         if (texture.Id == 0)
         {
             log.Error($"The picture '{sprite.Name}' ({sprite.Width} x {sprite.Height}) could not be made a texture; it is drawn plain white.");
@@ -90,13 +77,30 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         }
 
         // Mipmaps keep small, turning balls and far felt from shimmering.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 
-    private unsafe void Update(Sprite sprite, Entry entry)
+    private static unsafe Texture2D UploadWithMipmaps(Sprite sprite)
+    {
+        byte[] chain = MipChain.Build(sprite.Bitmap.Pixels, sprite.Width, sprite.Height, out int levels);
+        fixed (byte* pixels = chain)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    /// <summary>New pixels replace the whole texture, so its mipmaps are made the same way as at first.</summary>
+    private void Update(Sprite sprite, Entry entry)
     {
         entry.Version = sprite.Version;
         if (entry.Texture.Id == 0)
@@ -104,14 +108,8 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return;
         }
 
-        fixed (byte* pixels = sprite.Bitmap.Pixels)
-        {
-            Raylib.UpdateTexture(entry.Texture, pixels);
-        }
-
-        Texture2D texture = entry.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        entry.Texture = texture;
+        Unload(entry);
+        entry.Texture = Upload(sprite);
     }
 
     private void EvictUnused()

@@ -98,18 +98,13 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Makes every picture (and, with <paramref name="sounds"/>, every sound's samples) on worker
-    /// threads, so that a scene asking for them later finds them made or waits only for the one it
-    /// needs, instead of making them one after another on the frame.
+    /// Makes every picture on worker threads, so that a scene asking for them later finds them made or
+    /// waits only for the one it needs, instead of making them one after another on the frame.
     /// </summary>
-    public Task PrepareInBackground(bool sounds) => Task.Run(() =>
-    {
-        Parallel.ForEach(_sprites.Values, sprite => _ = sprite.Value);
-        if (sounds)
-        {
-            Parallel.ForEach(_clips.Values, clip => _ = clip.Value.Samples);
-        }
-    });
+    public Task PreparePicturesInBackground() => Task.Run(() => Parallel.ForEach(_sprites.Values, sprite => _ = sprite.Value));
+
+    /// <summary>Renders every sound's samples on worker threads; worth it only with a device to play them.</summary>
+    public Task PrepareSoundsInBackground() => Task.Run(() => Parallel.ForEach(_clips.Values, clip => _ = clip.Value.Samples));
 
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 }
