@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Rendering;
@@ -13,14 +14,25 @@ namespace Engine.Desktop;
 /// statistics, and can save the finished frame as a PNG. GPU resources are made on the first frame
 /// and released by <see cref="Dispose"/>, which must run before the window closes.
 /// </summary>
-public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IRenderer, IDisposable
+public sealed unsafe class DesktopRenderer(DesktopRendererOptions? options = null) : IRenderer, IDisposable
 {
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 26, 30, 255);
 
     private readonly DesktopRendererOptions _options = options ?? new DesktopRendererOptions();
     private readonly FrameStats? _stats = options?.ShowStats == true ? new FrameStats() : null;
+    /// <summary>
+    /// An unchanged picture is still drawn again this often, so a window uncovered by another (which
+    /// loses its contents) is not left damaged for long.
+    /// </summary>
+    private static readonly TimeSpan RefreshAfter = TimeSpan.FromSeconds(0.25);
+
+    private readonly Stopwatch _sinceDrawn = Stopwatch.StartNew();
     private Resources? _resources;
     private string? _screenshotPath;
+    private bool _drawnWithoutCamera;
+    private (int Width, int Height) _drawnSize;
+    private Raylib_cs.Color _drawnBackground;
+    private byte[]? _lastPicture;
 
     /// <summary>Saves the next drawn frame to this PNG path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -32,25 +44,48 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
     {
         Resources r = _resources ??= new Resources(_options, runtime);
         r.Textures.BeginFrame();
-        if (_stats?.FrameDone() == true)
+        bool newStats = _stats?.FrameDone() == true;
+        if (newStats)
         {
-            runtime.Log.Info(new string(_stats.Line));
+            runtime.Log.Info(new string(_stats!.Line));
+        }
+
+        // The GUI moment runs first: its buttons are part of what this frame shows.
+        runtime.RunGuiPass();
+        int width = Math.Max(1, Raylib.GetScreenWidth());
+        int height = Math.Max(1, Raylib.GetScreenHeight());
+        Engine.Rendering.Camera? camera = runtime.MainCamera;
+        Raylib_cs.Color background = camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib();
+        bool changed = camera is not null && r.Scene.Collect(runtime, camera);
+        changed |= r.Canvases.Collect(runtime, width, height);
+        changed |= r.Buttons.Collect(runtime.Gui.Buttons, runtime.Input, height);
+        changed |= camera is null != _drawnWithoutCamera || (width, height) != _drawnSize || !Same(background, _drawnBackground);
+        bool unchanged = !changed && !newStats && _screenshotPath is null;
+        if (unchanged && !_options.DrawEveryFrame && !_options.CheckUnchangedFrames && _sinceDrawn.Elapsed < RefreshAfter)
+        {
+            // The window still shows this very picture; only the input needs reading.
+            Raylib.PollInputEvents();
+            return;
         }
 
         Raylib.BeginDrawing();
-        Engine.Rendering.Camera? camera = runtime.MainCamera;
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
+        Raylib.ClearBackground(background);
         if (camera is not null)
         {
-            r.Scene.Draw(runtime, camera);
+            r.Scene.Draw();
         }
 
-        r.Canvases.Draw(runtime);
-        runtime.RunGuiPass();
-        r.Buttons.Draw(runtime.Gui.Buttons, runtime.Input, Raylib.GetScreenHeight());
+        r.Canvases.Draw();
+        r.Buttons.Draw();
         if (_stats is not null)
         {
             DrawStats(r.Texts, _stats.Line);
+        }
+
+        if (_options.CheckUnchangedFrames)
+        {
+            Rlgl.DrawRenderBatchActive();
+            CheckPicture(runtime, unchanged);
         }
 
         if (_screenshotPath is not null)
@@ -62,6 +97,11 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         }
 
         Raylib.EndDrawing();
+        _drawnWithoutCamera = camera is null;
+        _drawnSize = (width, height);
+        _drawnBackground = background;
+        _sinceDrawn.Restart();
+        _stats?.Drawn();
     }
 
     public void Dispose()
@@ -70,6 +110,33 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         _resources = null;
         _stats?.Dispose();
     }
+
+    /// <summary>Compares a frame read as unchanged with the one before it, pixel by pixel.</summary>
+    private unsafe void CheckPicture(Runtime runtime, bool unchanged)
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        if (unchanged && _lastPicture is not null && _lastPicture.Length == pixels.Length && !pixels.SequenceEqual(_lastPicture))
+        {
+            int differing = 0;
+            for (int i = 0; i < pixels.Length; i += 4)
+            {
+                differing += pixels.Slice(i, 4).SequenceEqual(_lastPicture.AsSpan(i, 4)) ? 0 : 1;
+            }
+
+            runtime.Log.Error($"Frame {runtime.Time.FrameCount} was read as unchanged but looks different from the one before: {differing} pixels differ.");
+        }
+
+        if (_lastPicture?.Length != pixels.Length)
+        {
+            _lastPicture = new byte[pixels.Length];
+        }
+
+        pixels.CopyTo(_lastPicture);
+        Raylib.UnloadImage(image);
+    }
+
+    private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     private static void DrawStats(TextPainter texts, ReadOnlySpan<char> line)
     {

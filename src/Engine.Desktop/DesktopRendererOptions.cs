@@ -9,4 +9,13 @@ public sealed record DesktopRendererOptions
 
     /// <summary>Frame time and memory in the corner and, once a second, in the log.</summary>
     public bool ShowStats { get; init; }
+
+    /// <summary>Draws every frame, even one that looks exactly as the last: what drawing costs, for measuring.</summary>
+    public bool DrawEveryFrame { get; init; }
+
+    /// <summary>
+    /// Draws every frame and logs an error when one read as unchanged looks different from the one
+    /// before it: the check that not drawing such frames again loses nothing.
+    /// </summary>
+    public bool CheckUnchangedFrames { get; init; }
 }

@@ -19,6 +19,11 @@ internal sealed class CommandLineOptions
           --input FILE         Play scripted pointer and key events from FILE (format below and
                                in docs/input-script.md); while it runs it replaces the mouse.
           --stats              Show frame time and memory in the corner and in the log.
+          --draw-every-frame   Draw every frame even when nothing on screen changed (by default
+                               such a frame is not drawn again): what drawing costs, to measure it.
+          --check-unchanged-frames
+                               Draw every frame and log an error when one that was read as
+                               unchanged looks different from the one before (for tests).
           --steady-clock       Let every frame last 1/60 s of game time whatever it really took,
                                so a scripted run gives the same picture every time.
           --windowed           Open in a 1280 x 720 window (the default).
@@ -47,6 +52,10 @@ internal sealed class CommandLineOptions
     public bool Stats { get; private set; }
 
     public bool SteadyClock { get; private set; }
+
+    public bool DrawEveryFrame { get; private set; }
+
+    public bool CheckUnchangedFrames { get; private set; }
 
     public bool Fullscreen { get; private set; }
 
@@ -78,6 +87,12 @@ internal sealed class CommandLineOptions
                     break;
                 case "--steady-clock":
                     o.SteadyClock = true;
+                    break;
+                case "--draw-every-frame":
+                    o.DrawEveryFrame = true;
+                    break;
+                case "--check-unchanged-frames":
+                    o.CheckUnchangedFrames = true;
                     break;
                 case "--windowed":
                     o.Fullscreen = false;

@@ -14,7 +14,7 @@ internal static class DesktopSession
     public static int Run(CommandLineOptions options, InputScript? script, string dataFolder)
     {
         using var audio = new RaylibAudioDevice();
-        using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(out string? fontWarning), ShowStats = options.Stats });
+        using var renderer = new DesktopRenderer(new DesktopRendererOptions { Fonts = FontLocations.Find(out string? fontWarning), ShowStats = options.Stats, DrawEveryFrame = options.DrawEveryFrame, CheckUnchangedFrames = options.CheckUnchangedFrames });
         InputScriptPlayer? player = script is null ? null : new InputScriptPlayer(script, new DesktopScreen());
         SteadyClock? steady = options.SteadyClock ? new SteadyClock() : null;
         var platform = new DesktopPlatform(new DesktopInput(player), audio, renderer, options.Language, steady);

@@ -33,6 +33,6 @@ public sealed partial class FrameStatsTests
         }
     }
 
-    [GeneratedRegex(@"^frame \d+\.\d\d ms \(max \d+\.\d, \d+ fps\)  cpu \d+\.\d ms/frame  managed \d+\.\d MB  working set [1-9]\d*\.\d MB  alloc \d+ B/frame$")]
+    [GeneratedRegex(@"^frame \d+\.\d\d ms \(max \d+\.\d, \d+ fps, \d+ drawn\)  cpu \d+\.\d ms/frame  managed \d+\.\d MB  working set [1-9]\d*\.\d MB  alloc \d+ B/frame$")]
     private static partial Regex Summary();
 }

@@ -21,6 +21,7 @@ public sealed class FrameStats : IDisposable
     private double _sum;
     private double _max;
     private int _frames;
+    private int _drawn;
     private long _allocatedAtStart = GC.GetTotalAllocatedBytes();
     private TimeSpan _cpuAtStart = Environment.CpuUsage.TotalTime;
 
@@ -60,15 +61,19 @@ public sealed class FrameStats : IDisposable
         double fps = _frames * 1000.0 / (now - _windowStart);
         _length = 0;
         Append("frame ").Append(_sum / _frames, "F2").Append(" ms (max ").Append(_max, "F1").Append(", ").Append(fps, "F0")
-            .Append(" fps)  cpu ").Append(cpuPerFrame, "F1").Append(" ms/frame  managed ").Append(Megabytes(GC.GetTotalMemory(false)), "F1")
+            .Append(" fps, ").Append(_drawn, "F0").Append(" drawn)  cpu ").Append(cpuPerFrame, "F1").Append(" ms/frame  managed ").Append(Megabytes(GC.GetTotalMemory(false)), "F1")
             .Append(" MB  working set ").Append(Megabytes(WorkingSet()), "F1").Append(" MB  alloc ").Append(perFrame, "F0").Append(" B/frame");
         _windowStart = now;
         _sum = 0;
         _max = 0;
         _frames = 0;
+        _drawn = 0;
         _allocatedAtStart = allocated;
         return true;
     }
+
+    /// <summary>Counts a frame that was drawn; one that would look as the last did is not.</summary>
+    public void Drawn() => _drawn++;
 
     public void Dispose() => _statmFile?.Dispose();
 

@@ -13,7 +13,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes' meshes and world sprites through the main camera: the static layer's
 /// kept picture, then the opaque meshes in the order found, then the blended ones sorted. Bodies are
-/// drawn where the step interpolation puts them, with everything under them.
+/// drawn where the step interpolation puts them, with everything under them. The scenes are read
+/// first, so a frame can tell whether the world looks as it did in the last drawn frame.
 /// </summary>
 internal sealed unsafe class ScenePass : IDisposable
 {
@@ -27,12 +28,15 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly List<DrawItem> _blended = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly StaticLayer _static = new();
+    private readonly FrameLooks<WorldLook> _looks = new();
     private Raylib_cs.Material _material;
     private StepInterpolator? _interpolator;
     private Runtime? _runtime;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
     private bool _batchPending;
+    private StaticView _view;
+    private StaticView _drawnView;
 
     public ScenePass(TextureCache textures, DebugLog log)
     {
@@ -42,7 +46,11 @@ internal sealed unsafe class ScenePass : IDisposable
         _plainShader = _material.Shader;
     }
 
-    public void Draw(Runtime runtime, Camera camera)
+    /// <summary>What the last <see cref="Collect"/> read, in the order found.</summary>
+    public IReadOnlyList<WorldLook> Looks => _looks.Current;
+
+    /// <summary>Reads this frame's world through <paramref name="camera"/>; true when it differs from what was last drawn.</summary>
+    public bool Collect(Runtime runtime, Camera camera)
     {
         if (_runtime != runtime)
         {
@@ -54,14 +62,21 @@ internal sealed unsafe class ScenePass : IDisposable
         int height = Math.Max(1, Raylib.GetScreenHeight());
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
-        StaticView view = SetLight(runtime, camera, width, height);
+        _view = SetLight(runtime, camera, width, height);
 
         _blended.Clear();
         _opaque.Clear();
         _static.BeginFrame();
+        _looks.Current.Clear();
         VisitRoots(runtime.ActiveScene);
         VisitRoots(runtime.Survivors);
+        return _view != _drawnView || _looks.Changed;
+    }
 
+    /// <summary>Draws what <see cref="Collect"/> read.</summary>
+    public void Draw()
+    {
+        StaticView view = _view;
         if (!_static.IsEmpty)
         {
             if (!_static.IsCurrent(view))
@@ -75,6 +90,8 @@ internal sealed unsafe class ScenePass : IDisposable
         }
 
         DrawWorld(view, _static.Entries, depthOnly: true);
+        _looks.Keep();
+        _drawnView = view;
     }
 
     /// <summary>
@@ -214,6 +231,7 @@ internal sealed unsafe class ScenePass : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
+                    _looks.Current.Add(new WorldLook(mesh.Static, StaticEntry.Of(mesh, world), default));
                     if (mesh.Static)
                     {
                         _static.Add(mesh, world);
@@ -230,6 +248,7 @@ internal sealed unsafe class ScenePass : IDisposable
                     break;
                 case SpriteRenderer { Enabled: true, IsDestroyed: false } sprite:
                     Matrix4x4 quad = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * world;
+                    _looks.Current.Add(new WorldLook(false, default, SpriteLook.Of(sprite, quad)));
                     Queue(quad, null, sprite, sprite.SortingOrder);
                     break;
             }

@@ -13,15 +13,18 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     public FontLibrary Fonts { get; } = fonts;
 
-    public void Draw(Engine.UI.Text text, Rectangle rect, float scale)
+    /// <summary>What drawing <paramref name="text"/> reads, its size at <paramref name="scale"/>.</summary>
+    public static TextLook Look(Engine.UI.Text text, float scale) => new(text.Value, text.Bold, text.Alignment, text.FontSize * scale, text.DrawColor, text.Shadow);
+
+    public void Draw(in TextLook text, Rectangle rect)
     {
-        float size = text.FontSize * scale;
+        float size = text.Size;
         if (size < 1f || string.IsNullOrEmpty(text.Value))
         {
             return;
         }
 
-        Color color = text.DrawColor;
+        Color color = text.Color;
         if (color.A <= 0f)
         {
             return;
@@ -31,10 +34,10 @@ internal sealed class TextPainter(FontLibrary fonts)
         {
             float offset = MathF.Max(1f, MathF.Round(size * 0.06f));
             var shadow = new Color(0f, 0f, 0f, color.A * 0.55f);
-            Draw(text.Value, text.Bold, text.Alignment, size, new Rectangle(rect.X + offset, rect.Y + offset, rect.Width, rect.Height), shadow);
+            Draw(text.Value, text.Bold, text.Align, size, new Rectangle(rect.X + offset, rect.Y + offset, rect.Width, rect.Height), shadow);
         }
 
-        Draw(text.Value, text.Bold, text.Alignment, size, rect, color);
+        Draw(text.Value, text.Bold, text.Align, size, rect, color);
     }
 
     /// <summary>Draws a string in a pixel rectangle (y down), centred vertically.</summary>

@@ -1,34 +1,70 @@
 using Engine.Core;
+using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.UI;
-using Raylib_cs;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.Desktop.UI;
 
-/// <summary>Draws the canvases in their order, each tree depth first in child order, with masks clipping their children.</summary>
+/// <summary>
+/// Draws the canvases in their order, each tree depth first in child order, with masks clipping their
+/// children. The trees are first read into a list of commands, so a frame can tell whether the
+/// canvases look as they did in the last drawn frame.
+/// </summary>
 internal sealed class CanvasPass(ImagePainter images, TextPainter texts)
 {
     private readonly ScissorStack _scissor = new();
+    private readonly FrameLooks<CanvasCommand> _commands = new();
 
-    public void Draw(Runtime runtime)
+    /// <summary>Reads this frame's canvases; true when they differ from what was last drawn.</summary>
+    public bool Collect(Runtime runtime, int width, int height)
     {
-        int width = Math.Max(1, Raylib.GetScreenWidth());
-        int height = Math.Max(1, Raylib.GetScreenHeight());
+        Read(runtime, width, height, _commands.Current);
+        return _commands.Changed;
+    }
+
+    /// <summary>The commands that draw the canvases on a window of this size.</summary>
+    public static void Read(Runtime runtime, int width, int height, List<CanvasCommand> commands)
+    {
+        commands.Clear();
         IReadOnlyList<Canvas> canvases = runtime.UI.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                DrawNode(canvas.SceneObject, CanvasFrame.Of(canvas, width, height), isRoot: true);
+                Visit(canvas.SceneObject, CanvasFrame.Of(canvas, width, height), isRoot: true, commands);
+            }
+        }
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> read.</summary>
+    public void Draw()
+    {
+        foreach (CanvasCommand c in _commands.Current)
+        {
+            switch (c.Kind)
+            {
+                case CanvasCommandKind.Image:
+                    images.Draw(c.Image, c.Rect.ToRaylib());
+                    break;
+                case CanvasCommandKind.Text:
+                    texts.Draw(c.Text, c.Rect.ToRaylib());
+                    break;
+                case CanvasCommandKind.PushMask:
+                    _scissor.Push(c.Rect.ToRaylib());
+                    break;
+                case CanvasCommandKind.PopMask:
+                    _scissor.Pop();
+                    break;
             }
         }
 
         _scissor.Clear();
+        _commands.Keep();
     }
 
-    private void DrawNode(SceneObject obj, in CanvasFrame frame, bool isRoot)
+    private static void Visit(SceneObject obj, in CanvasFrame frame, bool isRoot, List<CanvasCommand> commands)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
@@ -48,11 +84,11 @@ internal sealed class CanvasPass(ImagePainter images, TextPainter texts)
             switch (components[i])
             {
                 case Engine.UI.Image { Enabled: true, IsDestroyed: false } image:
-                    images.Draw(image, frame.ToPixels(image.Rect.GetCanvasRect()), frame.Scale);
+                    commands.Add(CanvasCommand.Of(ImagePainter.Look(image, frame.Scale), PixelRect.Of(frame.ToPixels(image.Rect.GetCanvasRect()))));
                     break;
                 case Engine.UI.Text { Enabled: true, IsDestroyed: false } text:
                     // A text grows and shrinks with its scaled parents (pressed buttons, cards) as its rectangle does.
-                    texts.Draw(text, frame.ToPixels(text.Rect.GetCanvasRect()), frame.Scale * (text.CanvasFontSize / MathF.Max(text.FontSize, 1e-3f)));
+                    commands.Add(CanvasCommand.Of(TextPainter.Look(text, frame.Scale * (text.CanvasFontSize / MathF.Max(text.FontSize, 1e-3f))), PixelRect.Of(frame.ToPixels(text.Rect.GetCanvasRect()))));
                     break;
                 case RectMask { Enabled: true, IsDestroyed: false }:
                     masked = true;
@@ -63,18 +99,18 @@ internal sealed class CanvasPass(ImagePainter images, TextPainter texts)
         if (masked)
         {
             UIRect? rect = obj.GetComponent<UIRect>();
-            _scissor.Push(rect is null ? default : frame.ToPixels(rect.GetCanvasRect()));
+            commands.Add(CanvasCommand.Mask(rect is null ? default : PixelRect.Of(frame.ToPixels(rect.GetCanvasRect()))));
         }
 
         IReadOnlyList<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i].SceneObject, frame, isRoot: false);
+            Visit(children[i].SceneObject, frame, isRoot: false, commands);
         }
 
         if (masked)
         {
-            _scissor.Pop();
+            commands.Add(CanvasCommand.EndMask());
         }
     }
 }

@@ -8,26 +8,32 @@ namespace Engine.Desktop.UI;
 /// <summary>Draws images: pictures tinted by their colour, or plain panels with rounded corners and an outline; filled ones in part.</summary>
 internal sealed class ImagePainter(TextureCache textures)
 {
-    public void Draw(Engine.UI.Image image, Rectangle rect, float scale)
+    /// <summary>What drawing <paramref name="image"/> reads, with its corners and outline at <paramref name="scale"/>.</summary>
+    public static ImageLook Look(Engine.UI.Image image, float scale)
     {
         float fill = image.Type == ImageType.Filled ? Math.Clamp(image.FillAmount, 0f, 1f) : 1f;
-        Raylib_cs.Color color = image.DrawColor.ToRaylib();
-        if (color.A > 0 && fill > 0f)
+        float outlineAlpha = image.OutlineColor.A * image.Tint.A * UISystem.GroupAlpha(image.SceneObject);
+        return new ImageLook(image.Sprite, image.Sprite?.Version ?? 0, fill, image.DrawColor, image.PreserveAspect, image.CornerRadius * scale, image.OutlineWidth * scale, image.OutlineColor.WithAlpha(outlineAlpha));
+    }
+
+    public void Draw(in ImageLook image, Rectangle rect)
+    {
+        Raylib_cs.Color color = image.Color.ToRaylib();
+        if (color.A > 0 && image.Fill > 0f)
         {
             if (image.Sprite is { } sprite)
             {
-                DrawPicture(sprite, rect, image.PreserveAspect, fill, color);
+                DrawPicture(sprite, rect, image.PreserveAspect, image.Fill, color);
             }
             else
             {
-                DrawPanel(new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height), image.CornerRadius * scale, color);
+                DrawPanel(new Rectangle(rect.X, rect.Y, rect.Width * image.Fill, rect.Height), image.Radius, color);
             }
         }
 
         if (image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
         {
-            float alpha = image.OutlineColor.A * image.Tint.A * UISystem.GroupAlpha(image.SceneObject);
-            DrawOutline(rect, image.CornerRadius * scale, image.OutlineWidth * scale, image.OutlineColor.WithAlpha(alpha).ToRaylib());
+            DrawOutline(rect, image.Radius, image.OutlineWidth, image.OutlineColor.ToRaylib());
         }
     }
 

@@ -1,0 +1,9 @@
+namespace Engine.Desktop.UI;
+
+internal enum CanvasCommandKind
+{
+    Image,
+    Text,
+    PushMask,
+    PopMask,
+}
