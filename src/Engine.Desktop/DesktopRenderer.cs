@@ -68,6 +68,7 @@ public sealed unsafe class DesktopRenderer(DesktopRendererOptions? options = nul
             return;
         }
 
+        UploadPictures(r, camera is not null);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         if (camera is not null)
@@ -109,6 +110,27 @@ public sealed unsafe class DesktopRenderer(DesktopRendererOptions? options = nul
         _resources?.Dispose();
         _resources = null;
         _stats?.Dispose();
+    }
+
+    private static void UploadPictures(Resources r, bool world)
+    {
+        if (world)
+        {
+            IReadOnlyList<WorldLook> looks = r.Scene.Looks;
+            for (int i = 0; i < looks.Count; i++)
+            {
+                r.Textures.Need(looks[i].Mesh.Texture);
+                r.Textures.Need(looks[i].Sprite.Picture);
+            }
+        }
+
+        IReadOnlyList<CanvasCommand> commands = r.Canvases.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            r.Textures.Need(commands[i].Image.Sprite);
+        }
+
+        r.Textures.UploadNeeded();
     }
 
     /// <summary>Compares a frame read as unchanged with the one before it, pixel by pixel.</summary>

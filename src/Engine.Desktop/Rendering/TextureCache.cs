@@ -15,6 +15,7 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
 
     private readonly Dictionary<Sprite, Entry> _entries = [];
     private readonly List<Sprite> _unused = [];
+    private readonly List<Sprite> _needed = [];
     private long _frame;
 
     /// <summary>Raylib's 1 x 1 white texture, for untextured materials and failed uploads.</summary>
@@ -57,6 +58,42 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         return entry.Texture.Id == 0 ? White : entry.Texture;
     }
 
+    /// <summary>Marks a picture this frame draws; see <see cref="UploadNeeded"/>.</summary>
+    public void Need(Sprite? sprite)
+    {
+        if (sprite is not null && !_entries.ContainsKey(sprite) && !_needed.Contains(sprite))
+        {
+            _needed.Add(sprite);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the needed pictures not on the GPU yet, their mipmaps made side by side: a scene's first
+    /// frame meets all its pictures at once, and would otherwise make them one after another.
+    /// </summary>
+    public void UploadNeeded()
+    {
+        if (_needed.Count == 0)
+        {
+            return;
+        }
+
+        var chains = new (byte[] Pixels, int Levels)[_needed.Count];
+        Parallel.For(0, _needed.Count, i =>
+        {
+            Sprite s = _needed[i];
+            byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
+            chains[i] = (chain, levels);
+        });
+        for (int i = 0; i < _needed.Count; i++)
+        {
+            Sprite sprite = _needed[i];
+            _entries.Add(sprite, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame });
+        }
+
+        _needed.Clear();
+    }
+
     public void Dispose()
     {
         foreach (Entry e in _entries.Values)
@@ -69,7 +106,13 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
 
     private Texture2D Upload(Sprite sprite)
     {
-        Texture2D texture = UploadWithMipmaps(sprite);
+        byte[] chain = MipChain.Build(sprite.Bitmap.Pixels, sprite.Width, sprite.Height, out int levels);
+        return Upload(sprite, chain, levels);
+    }
+
+    private Texture2D Upload(Sprite sprite, byte[] chain, int levels)
+    {
+        Texture2D texture = UploadWithMipmaps(sprite, chain, levels);
         if (texture.Id == 0)
         {
             log.Error($"The picture '{sprite.Name}' ({sprite.Width} x {sprite.Height}) could not be made a texture; it is drawn plain white.");
@@ -82,9 +125,8 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         return texture;
     }
 
-    private static unsafe Texture2D UploadWithMipmaps(Sprite sprite)
+    private static unsafe Texture2D UploadWithMipmaps(Sprite sprite, byte[] chain, int levels)
     {
-        byte[] chain = MipChain.Build(sprite.Bitmap.Pixels, sprite.Width, sprite.Height, out int levels);
         fixed (byte* pixels = chain)
         {
             var image = new Image

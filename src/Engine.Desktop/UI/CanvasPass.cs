@@ -16,6 +16,9 @@ internal sealed class CanvasPass(ImagePainter images, TextPainter texts)
     private readonly ScissorStack _scissor = new();
     private readonly FrameLooks<CanvasCommand> _commands = new();
 
+    /// <summary>What the last <see cref="Collect"/> read.</summary>
+    public IReadOnlyList<CanvasCommand> Commands => _commands.Current;
+
     /// <summary>Reads this frame's canvases; true when they differ from what was last drawn.</summary>
     public bool Collect(Runtime runtime, int width, int height)
     {
