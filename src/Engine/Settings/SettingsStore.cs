@@ -7,8 +7,9 @@ namespace Engine.Settings;
 /// <summary>
 /// Named 32-bit integers and floats kept in one file. Every change is written through at once by
 /// writing a temporary file of its own and renaming it over the old one, so an interrupted write
-/// leaves either the old or the new file, never a broken one. A file the store cannot read in full
-/// is kept aside before anything is written; whatever in it could be read is kept.
+/// leaves either the old or the new file, never a broken one; changes made inside a
+/// <see cref="Batch"/> are written together, once, when it ends. A file the store cannot read in
+/// full is kept aside before anything is written; whatever in it could be read is kept.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class SettingsStore : IDisposable
     private readonly SettingsLock? _lock;
     private bool _saveFailing;
     private bool _refused;
+    private int _batches;
+    private bool _held;
 
     public SettingsStore(string filePath, DebugLog log)
     {
@@ -45,6 +48,17 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Raised once, when changes are first found not to reach the disk.</summary>
     public event Action<string>? SaveProblemFound;
 
+    /// <summary>
+    /// Holds the writes of the changes that follow until the returned scope is disposed, then writes
+    /// the file once, in one atomic step: several keys that belong together land together. Scopes
+    /// may nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        _batches++;
+        return new BatchScope(this);
+    }
+
     /// <summary>False when this store must never write: the file is held by another copy or is not a file of ours.</summary>
     private bool Writes => _lock is not null && !_refused;
 
@@ -63,7 +77,7 @@ public sealed class SettingsStore : IDisposable
         }
 
         _ints[key] = value;
-        Save();
+        SaveOrHold();
     }
 
     public void SetFloat(string key, float value)
@@ -81,14 +95,14 @@ public sealed class SettingsStore : IDisposable
         }
 
         _floats[key] = value;
-        Save();
+        SaveOrHold();
     }
 
     public void DeleteKey(string key)
     {
         if (_ints.Remove(key) | _floats.Remove(key))
         {
-            Save();
+            SaveOrHold();
         }
     }
 
@@ -96,10 +110,20 @@ public sealed class SettingsStore : IDisposable
     {
         _ints.Clear();
         _floats.Clear();
-        Save();
+        SaveOrHold();
     }
 
-    public void Dispose() => _lock?.Dispose();
+    public void Dispose()
+    {
+        // A batch left open must still reach the disk.
+        if (_held)
+        {
+            _batches = 0;
+            WriteHeld();
+        }
+
+        _lock?.Dispose();
+    }
 
     private void Load()
     {
@@ -257,6 +281,26 @@ public sealed class SettingsStore : IDisposable
         return null;
     }
 
+    private void SaveOrHold()
+    {
+        if (_batches > 0)
+        {
+            _held = true;
+            return;
+        }
+
+        Save();
+    }
+
+    private void WriteHeld()
+    {
+        if (_held && _batches == 0)
+        {
+            _held = false;
+            Save();
+        }
+    }
+
     private void Save()
     {
         if (!Writes)
@@ -368,6 +412,23 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A leftover temporary file is harmless; the next start removes it.
+        }
+    }
+
+    private sealed class BatchScope(SettingsStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended)
+            {
+                return;
+            }
+
+            _ended = true;
+            store._batches--;
+            store.WriteHeld();
         }
     }
 }

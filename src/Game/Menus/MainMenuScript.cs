@@ -135,11 +135,14 @@ public sealed partial class MainMenuScript : Component
             return;
         }
 
-        Runtime.Settings.SetInt("roundCount1", 0);
-        Runtime.Settings.SetInt("roundCount", 0);
-        Runtime.Settings.SetInt("roundCount0", 0);
-        Log.Info("记录本次登录时间:" + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        Runtime.Settings.SetFloat("lastDay", (float)(now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds);
+        using (Runtime.Settings.Batch())
+        {
+            Runtime.Settings.SetInt("roundCount1", 0);
+            Runtime.Settings.SetInt("roundCount", 0);
+            Runtime.Settings.SetInt("roundCount0", 0);
+            Log.Info("记录本次登录时间:" + now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            Runtime.Settings.SetFloat("lastDay", (float)(now.ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds);
+        }
     }
 
     /// <summary>Seconds from 1970 to a day before the calendar ends, so any local offset still makes a date.</summary>

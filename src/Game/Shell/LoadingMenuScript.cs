@@ -34,6 +34,8 @@ public sealed class LoadingMenuScript : Component
     /// <summary>First launch: store the flag and let the managers write their defaults; every launch: read the stored settings.</summary>
     public static void ReadStoredSettings(SettingsStore settings, AudioManager audio, GameManager game)
     {
+        // The first start stores a dozen defaults: one write for all of them.
+        using IDisposable batch = settings.Batch();
         if (settings.GetInt(keyIsFirstLoad, 0) == 0)
         {
             settings.SetInt(keyIsFirstLoad, 1);

@@ -29,6 +29,46 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ChangesInABatchReachTheDiskTogetherWhenTheOutermostBatchEnds()
+    {
+        using var store = new SettingsStore(FilePath, _log);
+        store.SetInt("kept", 1);
+        string before = File.ReadAllText(FilePath);
+
+        using (store.Batch())
+        {
+            store.SetInt("a", 1);
+            using (store.Batch())
+            {
+                store.SetFloat("b", 2f);
+                store.DeleteKey("kept");
+            }
+
+            // The inner batch has ended, the outer one has not: still the file of before.
+            Assert.Equal(before, File.ReadAllText(FilePath));
+            store.SetInt("c", 3);
+            Assert.Equal(3, store.GetInt("c"));
+        }
+
+        using var reread = new SettingsStore(FilePath, _log);
+        Assert.Equal((1, 2f, 3, false), (reread.GetInt("a"), reread.GetFloat("b"), reread.GetInt("c"), reread.HasKey("kept")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void ABatchStillOpenWhenTheStoreClosesIsWritten()
+    {
+        var store = new SettingsStore(FilePath, _log);
+        IDisposable batch = store.Batch();
+        store.SetInt("late", 5);
+        store.Dispose();
+        batch.Dispose();
+
+        using var reread = new SettingsStore(FilePath, _log);
+        Assert.Equal(5, reread.GetInt("late"));
+    }
+
+    [Fact]
     public void ATemporaryFileLeftByAnInterruptedWriteLosesNothing()
     {
         using (var earlier = new SettingsStore(FilePath, _log))

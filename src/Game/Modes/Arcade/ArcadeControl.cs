@@ -240,8 +240,11 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         _gameManager.CurrentGameState = GameState.GameOver;
         Time.TimeScale = 0f;
         _gameManager.stopCheckBallState?.Invoke();
-        _gameManager.ArcadeSaveLevel();
-        _gameManager.ArcadeSaveStage = _gameManager.ArcadeStage;
+        using (Runtime.Settings.Batch())
+        {
+            _gameManager.ArcadeSaveLevel();
+            _gameManager.ArcadeSaveStage = _gameManager.ArcadeStage;
+        }
         LeaveForStageChoice();
     }
 

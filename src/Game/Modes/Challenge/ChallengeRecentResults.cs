@@ -25,11 +25,17 @@ public sealed class ChallengeRecentResults(SettingsStore settings, DebugLog log)
         List<Slot> slots = ReadSlots(report: true);
         int next = slots.Count == 0 ? 1 : slots.Max(static s => s.Number) + 1;
         int slot = FreeSlot(slots);
-        settings.SetInt(Key(slot, "Number"), 0);
-        settings.SetInt(Key(slot, "Score"), result.Score);
-        settings.SetInt(Key(slot, "Time"), result.Time);
-        settings.SetInt(Key(slot, "Date"), int.Parse(result.Date.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
-        settings.SetInt(Key(slot, "Number"), next);
+
+        // One write: the slot's old result and the new one are never mixed on disk.
+        using (settings.Batch())
+        {
+            settings.SetInt(Key(slot, "Number"), 0);
+            settings.SetInt(Key(slot, "Score"), result.Score);
+            settings.SetInt(Key(slot, "Time"), result.Time);
+            settings.SetInt(Key(slot, "Date"), int.Parse(result.Date.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+            settings.SetInt(Key(slot, "Number"), next);
+        }
+
         return Results(ReadSlots(report: false));
     }
 
