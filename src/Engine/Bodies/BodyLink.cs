@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Mathx;
 using Engine.Physics;
 
 namespace Engine.Bodies;
@@ -62,9 +64,31 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
 
         c.Velocity = Physics.Velocity;
         c.AngularVelocity = Physics.AngularVelocity;
-        c.Transform.Position = Physics.Position;
-        c.Transform.Rotation = Physics.Rotation;
-        _seenVersion = c.Transform.Version;
+        Core.Transform t = c.Transform;
+        if (t.Parent is null)
+        {
+            // A body at rest would write back what its transform holds; leaving the transform alone
+            // keeps its version, so what follows the transform can tell nothing moved.
+            Vector3 position = Physics.Position;
+            if (!MathUtil.SameBits(t.LocalPosition, position))
+            {
+                t.LocalPosition = position;
+            }
+
+            // The transform keeps rotations normalised; compare with what it would keep.
+            Quaternion rotation = Physics.Rotation;
+            if (!MathUtil.SameBits(t.LocalRotation, Quaternion.Normalize(rotation)))
+            {
+                t.LocalRotation = rotation;
+            }
+        }
+        else
+        {
+            t.Position = Physics.Position;
+            t.Rotation = Physics.Rotation;
+        }
+
+        _seenVersion = t.Version;
     }
 
     /// <summary>Parents are not watched; a body under a parent always takes its transform's world pose.</summary>

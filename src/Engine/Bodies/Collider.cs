@@ -11,9 +11,19 @@ namespace Engine.Bodies;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector3 _center;
+    private float _restitution = 1f;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Version++;
+        }
+    }
 
     public bool IsTrigger
     {
@@ -29,7 +39,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>Bounciness against another collider; a pair bounces with the smaller of the two.</summary>
-    public float Restitution { get; set; } = 1f;
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = value;
+            Version++;
+        }
+    }
 
     /// <summary>Bumped when the shape changes so the physics can refresh its copy.</summary>
     public int Version { get; protected set; }

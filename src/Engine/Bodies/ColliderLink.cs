@@ -7,6 +7,14 @@ namespace Engine.Bodies;
 /// <summary>A collider component and its shape in the physics world.</summary>
 internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
 {
+    // What the last full copy was made from: the collider's own settings, the tree around it, and the
+    // transforms from its object to the root. While all of these stand, the copy would come out the same.
+    private Core.Transform[] _chain = [];
+    private int[] _chainVersions = [];
+    private int _chainLength = -1;
+    private int _colliderVersion;
+    private int _structureVersion;
+
     public Collider Component { get; } = component;
 
     public PhysicsCollider Physics { get; } = physics;
@@ -37,6 +45,13 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
             Physics.Layer = c.SceneObject.Layer;
         }
 
+        int structure = system.StructureVersion;
+        if (Unchanged(c, structure))
+        {
+            return;
+        }
+
+        _chainLength = -1;
         Physics.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
         BodyLink? body = system.BodyFor(c.AttachedBody);
         PhysicsBody? pb = body?.Physics;
@@ -82,5 +97,52 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
                 b.Rotation = rot;
                 break;
         }
+
+        Remember(c, structure);
+    }
+
+    private bool Unchanged(Collider c, int structure)
+    {
+        if (_chainLength < 0 || c.Version != _colliderVersion || structure != _structureVersion)
+        {
+            return false;
+        }
+
+        Core.Transform? t = c.Transform;
+        for (int i = 0; i < _chainLength; i++, t = t.Parent)
+        {
+            if (t != _chain[i] || t.Version != _chainVersions[i])
+            {
+                return false;
+            }
+        }
+
+        return t is null;
+    }
+
+    private void Remember(Collider c, int structure)
+    {
+        int length = 0;
+        for (Core.Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            length++;
+        }
+
+        if (_chain.Length < length)
+        {
+            _chain = new Core.Transform[length];
+            _chainVersions = new int[length];
+        }
+
+        int i = 0;
+        for (Core.Transform? t = c.Transform; t is not null; t = t.Parent, i++)
+        {
+            _chain[i] = t;
+            _chainVersions[i] = t.Version;
+        }
+
+        _chainLength = length;
+        _colliderVersion = c.Version;
+        _structureVersion = structure;
     }
 }

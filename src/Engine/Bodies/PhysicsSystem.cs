@@ -19,6 +19,7 @@ public sealed class PhysicsSystem : IPhysics
     private readonly Contact _contact = new();
     private readonly List<Component> _receivers = [];
     private bool _anyForgotten;
+    private int _linksVersion;
 
     public PhysicsSystem(Runtime runtime)
     {
@@ -26,6 +27,9 @@ public sealed class PhysicsSystem : IPhysics
     }
 
     public PhysicsWorld World { get; } = new();
+
+    /// <summary>Changes whenever a collider may have come to belong to another body: components added or destroyed, bodies linked or forgotten.</summary>
+    internal int StructureVersion => _runtime.ComponentsVersion + _linksVersion;
 
     /// <summary>Adds a layer that ray casts see and that collides with nothing.</summary>
     public int AddQueryOnlyLayer(string name)
@@ -88,6 +92,7 @@ public sealed class PhysicsSystem : IPhysics
             var link = new BodyLink(body, pb);
             _bodyOf[body] = link;
             _bodies.Add(link);
+            _linksVersion++;
             World.Add(pb);
             link.Teleport();
         }
@@ -105,6 +110,7 @@ public sealed class PhysicsSystem : IPhysics
         {
             World.Remove(bl.Physics);
             bl.Gone = true;
+            _linksVersion++;
             _anyForgotten = true;
         }
     }

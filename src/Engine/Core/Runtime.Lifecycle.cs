@@ -57,8 +57,12 @@ public sealed partial class Runtime
         return null;
     }
 
+    /// <summary>Bumped whenever a component is added or destroyed, so lookups up and down the tree can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
+        ComponentsVersion++;
         _components.Add(c);
         _moments.Add(c);
         _unstarted.Add(c);

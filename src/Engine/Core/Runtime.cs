@@ -532,6 +532,7 @@ public sealed partial class Runtime : IDisposable
         Tasks.StopAll(c);
         Tweens.Kill(c);
         c.IsDestroyed = true;
+        ComponentsVersion++;
         _anyComponentDestroyed = true;
     }
 }
