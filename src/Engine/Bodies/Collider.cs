@@ -21,7 +21,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -33,7 +33,7 @@ public abstract class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
-                Version++;
+                Changed();
             }
         }
     }
@@ -45,15 +45,25 @@ public abstract class Collider : Component
         set
         {
             _restitution = value;
-            Version++;
+            Changed();
         }
     }
 
     /// <summary>Bumped when the shape changes so the physics can refresh its copy.</summary>
-    public int Version { get; protected set; }
+    public int Version { get; private set; }
 
     /// <summary>The rigid body this collider moves with, or null when static.</summary>
     public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+
+    /// <summary>Bumps <see cref="Version"/>, and tells the runtime once the collider is on an object.</summary>
+    protected void Changed()
+    {
+        Version++;
+        if (SceneObject is not null)
+        {
+            Runtime.NoteSceneChange();
+        }
+    }
 
     protected internal override void OnEnable() => Runtime.Physics?.ColliderChanged(this);
 

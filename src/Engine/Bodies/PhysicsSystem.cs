@@ -21,6 +21,10 @@ public sealed class PhysicsSystem : IPhysics
     private bool _anyForgotten;
     private int _linksVersion;
 
+    // The scene as of the last copy into the world; ray casts between steps need no new copy while it stands.
+    private int _syncedScene;
+    private bool _synced;
+
     public PhysicsSystem(Runtime runtime)
     {
         _runtime = runtime;
@@ -49,7 +53,11 @@ public sealed class PhysicsSystem : IPhysics
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
-        SyncIn();
+        if (!_synced || _syncedScene != _runtime.SceneChanges)
+        {
+            SyncIn();
+        }
+
         if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance))
         {
             return false;
@@ -153,6 +161,9 @@ public sealed class PhysicsSystem : IPhysics
         {
             c.SyncIn(this);
         }
+
+        _syncedScene = _runtime.SceneChanges;
+        _synced = true;
     }
 
     private void SyncOut()

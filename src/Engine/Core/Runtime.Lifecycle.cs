@@ -60,9 +60,19 @@ public sealed partial class Runtime
     /// <summary>Bumped whenever a component is added or destroyed, so lookups up and down the tree can be kept.</summary>
     internal int ComponentsVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped on every change that can move, show, hide, add or remove something in the scenes: a
+    /// transform, a layer, a collider's shape, an activation, an enabling, a component added or
+    /// destroyed. Equal values mean nothing of the kind happened in between.
+    /// </summary>
+    internal int SceneChanges { get; private set; }
+
+    internal void NoteSceneChange() => SceneChanges++;
+
     internal void OnComponentAdded(Component c)
     {
         ComponentsVersion++;
+        SceneChanges++;
         _components.Add(c);
         _moments.Add(c);
         _unstarted.Add(c);
@@ -75,6 +85,7 @@ public sealed partial class Runtime
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        SceneChanges++;
         _mayStart |= active;
         IReadOnlyList<Component> comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -113,6 +124,7 @@ public sealed partial class Runtime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        SceneChanges++;
         _mayStart |= c.Enabled;
         if (!c.Created || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
         {

@@ -533,6 +533,7 @@ public sealed partial class Runtime : IDisposable
         Tweens.Kill(c);
         c.IsDestroyed = true;
         ComponentsVersion++;
+        SceneChanges++;
         _anyComponentDestroyed = true;
     }
 }

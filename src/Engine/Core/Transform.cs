@@ -38,7 +38,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class Transform
             LocalScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
 
-        Version++;
+        Changed();
         SceneObject.RefreshActivation(wasActive);
     }
 
@@ -283,6 +283,12 @@ public sealed class Transform
         }
 
         return null;
+    }
+
+    private void Changed()
+    {
+        Version++;
+        SceneObject.Runtime.NoteSceneChange();
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(

@@ -21,8 +21,11 @@ internal struct SolverPair
     /// <summary>An impulse passed between the two, or a trigger overlap began, during this step.</summary>
     public bool Touched;
 
-    /// <summary>Too far apart to meet in this step.</summary>
+    /// <summary>Too far apart to meet in this step; only once <see cref="ReachKnown"/>.</summary>
     public bool OutOfReach;
+
+    /// <summary>Whether <see cref="OutOfReach"/> was worked out this step.</summary>
+    public bool ReachKnown;
 
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;

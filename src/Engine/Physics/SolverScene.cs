@@ -104,6 +104,15 @@ internal sealed class SolverScene
         {
             ref SolverShape shape = ref shapes[s];
             PhysicsCollider collider = shape.Collider;
+
+            // A static shape untouched since the last step would come out the same again.
+            if (shape.Body < 0 && shape.Worked && shape.GeometryVersion == collider.GeometryVersion)
+            {
+                continue;
+            }
+
+            shape.Worked = true;
+            shape.GeometryVersion = collider.GeometryVersion;
             shape.Restitution = collider.Restitution;
             Quaternion frame = shape.Body < 0 ? Quaternion.Identity : bodies[shape.Body].Rotation;
             Vector3 center = collider.Center;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -12,6 +14,10 @@ internal sealed class StepBounds
     private Vec3d[] min = new Vec3d[32];
     private Vec3d[] max = new Vec3d[32];
 
+    // For each slot, the static collider and the version of its geometry its box was worked out for.
+    private PhysicsCollider?[] staticOf = new PhysicsCollider?[32];
+    private int[] staticVersion = new int[32];
+
     /// <summary>Above this kinetic energy the bounds no longer hold.</summary>
     public double EnergyLimit { get; private set; }
 
@@ -21,12 +27,23 @@ internal sealed class StepBounds
         {
             min = new Vec3d[scene.ShapeCount * 2];
             max = new Vec3d[scene.ShapeCount * 2];
+            staticOf = new PhysicsCollider?[scene.ShapeCount * 2];
+            staticVersion = new int[scene.ShapeCount * 2];
         }
 
         EnergyLimit = scene.KineticEnergy() * Margin;
         for (int s = 0; s < scene.ShapeCount; s++)
         {
             ref SolverShape shape = ref scene.Shape(s);
+            bool isStatic = shape.Body < 0;
+            if (isStatic && staticOf[s] == shape.Collider && staticVersion[s] == shape.GeometryVersion)
+            {
+                // A static shape never reaches beyond itself; its box stands while its geometry does.
+                continue;
+            }
+
+            staticOf[s] = isStatic ? shape.Collider : null;
+            staticVersion[s] = shape.GeometryVersion;
             double reach = shape.Body >= 0 && scene.IsDynamic(shape.Body)
                 ? dt * Math.Sqrt(2 * EnergyLimit * scene.InverseMass(shape.Body))
                 : 0;
@@ -43,6 +60,7 @@ internal sealed class StepBounds
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MayMeet(int a, int b) =>
         min[a].X <= max[b].X && min[b].X <= max[a].X
         && min[a].Y <= max[b].Y && min[b].Y <= max[a].Y

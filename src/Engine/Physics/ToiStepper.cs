@@ -14,6 +14,15 @@ internal static class ToiStepper
         {
             ref SolverPair pair = ref pairs[p];
             pair.Touched = false;
+            if (pair.IsTrigger ? pair.WasActive : !scene.IsMoving(pair.BodyA) && !scene.IsMoving(pair.BodyB))
+            {
+                // Never, however near: whether the two are in reach is looked up once a blow sets one moving.
+                pair.ReachKnown = false;
+                pair.Toi = Sweeps.Never;
+                continue;
+            }
+
+            pair.ReachKnown = true;
             pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
             pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
         }
@@ -54,15 +63,15 @@ internal static class ToiStepper
             {
                 // The impulses gained energy after all, so reaches may be exceeded: from here on, predict every pair.
                 bounded = false;
-                BringIntoReach(scene, pairs, now, dt);
+                BringIntoReach(scene, pairs, bounds, now, dt);
             }
 
             foreach (int member in group.Members)
             {
-                Repredict(scene, pairs, pairs[member].BodyA, now, dt);
+                Repredict(scene, pairs, bounds, pairs[member].BodyA, now, dt);
                 if (pairs[member].BodyB >= 0)
                 {
-                    Repredict(scene, pairs, pairs[member].BodyB, now, dt);
+                    Repredict(scene, pairs, bounds, pairs[member].BodyB, now, dt);
                 }
             }
         }
@@ -146,24 +155,36 @@ internal static class ToiStepper
         return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
     }
 
-    private static void Repredict(SolverScene scene, PairTable pairs, int body, double now, double dt)
+    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int body, double now, double dt)
     {
         foreach (int p in pairs.PairsOf(body))
         {
             ref SolverPair pair = ref pairs[p];
-            if (!pair.OutOfReach)
+            if (!IsOutOfReach(bounds, ref pair))
             {
                 pair.Toi = Predict(scene, pair, now, dt);
             }
         }
     }
 
-    private static void BringIntoReach(SolverScene scene, PairTable pairs, double now, double dt)
+    /// <summary>The step's bounds stand all step, so the reach may be looked up whenever it is first needed.</summary>
+    private static bool IsOutOfReach(StepBounds bounds, ref SolverPair pair)
+    {
+        if (!pair.ReachKnown)
+        {
+            pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
+            pair.ReachKnown = true;
+        }
+
+        return pair.OutOfReach;
+    }
+
+    private static void BringIntoReach(SolverScene scene, PairTable pairs, StepBounds bounds, double now, double dt)
     {
         for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
-            if (pair.OutOfReach)
+            if (IsOutOfReach(bounds, ref pair))
             {
                 pair.OutOfReach = false;
                 pair.Toi = Predict(scene, pair, now, dt);
