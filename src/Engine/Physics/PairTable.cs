@@ -11,6 +11,13 @@ internal sealed class PairTable
     private int previousCount;
     private int[] bodyStart = new int[17];
     private int[] bodyPairs = new int[128];
+    private int[] triggerPairs = new int[16];
+    private int triggerCount;
+    private int[] touched = new int[16];
+    private int touchedCount;
+
+    // False until a step ended with every pair due never; pairs a step does not visit must start so.
+    private bool settled;
 
     /// <summary>The previous table's touching pairs by their colliders, so each new pair finds its old self at once.</summary>
     private readonly Dictionary<(PhysicsCollider, PhysicsCollider, bool), int> activeBefore = [];
@@ -21,6 +28,57 @@ internal sealed class PairTable
 
     /// <summary>Indices of the pairs a body takes part in.</summary>
     public ReadOnlySpan<int> PairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], bodyStart[body + 1] - bodyStart[body]);
+
+    /// <summary>Indices of the trigger pairs, in order.</summary>
+    public ReadOnlySpan<int> TriggerPairs => triggerPairs.AsSpan(0, triggerCount);
+
+    /// <summary>Counts the steps, so a pair can tell whether something was worked out in this one.</summary>
+    public int StepNumber { get; private set; }
+
+    /// <summary>
+    /// Starts a step: the pairs touched in the last one are untouched again, and every pair is due
+    /// never (at once when the last step ended normally, when all of them were).
+    /// </summary>
+    public void BeginStep()
+    {
+        StepNumber++;
+        for (int i = 0; i < touchedCount; i++)
+        {
+            pairs[touched[i]].Touched = false;
+        }
+
+        touchedCount = 0;
+        if (!settled)
+        {
+            for (int p = 0; p < Count; p++)
+            {
+                pairs[p].Toi = Sweeps.Never;
+            }
+        }
+
+        settled = false;
+    }
+
+    /// <summary>The step ended with no pair due.</summary>
+    public void EndStep() => settled = true;
+
+    /// <summary>Marks the pair touched in this step.</summary>
+    public void Touch(int index)
+    {
+        ref SolverPair pair = ref pairs[index];
+        if (pair.Touched)
+        {
+            return;
+        }
+
+        pair.Touched = true;
+        if (touchedCount == touched.Length)
+        {
+            Array.Resize(ref touched, touchedCount * 2);
+        }
+
+        touched[touchedCount++] = index;
+    }
 
     public void Rebuild(SolverScene scene, PhysicsLayers layers, EventBuffer events)
     {
@@ -66,6 +124,26 @@ internal sealed class PairTable
         ReportVanishedTriggers(events);
         Array.Clear(previous, 0, previousCount);
         IndexByBody(scene);
+        IndexTriggers();
+        touchedCount = 0;
+        settled = false;
+    }
+
+    private void IndexTriggers()
+    {
+        triggerCount = 0;
+        for (int p = 0; p < Count; p++)
+        {
+            if (pairs[p].IsTrigger)
+            {
+                if (triggerCount == triggerPairs.Length)
+                {
+                    Array.Resize(ref triggerPairs, triggerCount * 2);
+                }
+
+                triggerPairs[triggerCount++] = p;
+            }
+        }
     }
 
     private void Add(int a, int b, in SolverShape shapeA, in SolverShape shapeB, bool trigger)

@@ -21,11 +21,11 @@ internal struct SolverPair
     /// <summary>An impulse passed between the two, or a trigger overlap began, during this step.</summary>
     public bool Touched;
 
-    /// <summary>Too far apart to meet in this step; only once <see cref="ReachKnown"/>.</summary>
+    /// <summary>Too far apart to meet in this step; only when <see cref="ReachStep"/> is this step's number.</summary>
     public bool OutOfReach;
 
-    /// <summary>Whether <see cref="OutOfReach"/> was worked out this step.</summary>
-    public bool ReachKnown;
+    /// <summary>The step whose bounds <see cref="OutOfReach"/> was worked out from.</summary>
+    public int ReachStep;
 
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;

@@ -10,21 +10,36 @@ internal static class ToiStepper
     public static int Run(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, double dt, int budget, out bool truncated)
     {
         bounds.Compute(scene, dt);
-        for (int p = 0; p < pairs.Count; p++)
+        pairs.BeginStep();
+        int step = pairs.StepNumber;
+
+        // Every pair starts the step due never. Only a contact with a moving party, or a trigger not
+        // yet entered, can be due sooner; the others learn whether they are in reach once a blow sets
+        // one of them moving.
+        for (int b = 0; b < scene.BodyCount; b++)
         {
-            ref SolverPair pair = ref pairs[p];
-            pair.Touched = false;
-            if (pair.IsTrigger ? pair.WasActive : !scene.IsMoving(pair.BodyA) && !scene.IsMoving(pair.BodyB))
+            if (!scene.IsMoving(b))
             {
-                // Never, however near: whether the two are in reach is looked up once a blow sets one moving.
-                pair.ReachKnown = false;
-                pair.Toi = Sweeps.Never;
                 continue;
             }
 
-            pair.ReachKnown = true;
-            pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
-            pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
+            foreach (int p in pairs.PairsOf(b))
+            {
+                ref SolverPair pair = ref pairs[p];
+                if (!pair.IsTrigger && pair.ReachStep != step)
+                {
+                    PredictInReach(scene, bounds, ref pair, step, dt);
+                }
+            }
+        }
+
+        foreach (int p in pairs.TriggerPairs)
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (!pair.WasActive)
+            {
+                PredictInReach(scene, bounds, ref pair, step, dt);
+            }
         }
 
         bool bounded = true;
@@ -52,7 +67,7 @@ internal static class ToiStepper
             pair.Toi = Sweeps.Never;
             if (pair.IsTrigger)
             {
-                PairGeometry.MarkTriggerTouched(scene, ref pair);
+                PairGeometry.MarkTriggerTouched(scene, pairs, next);
                 continue;
             }
 
@@ -63,21 +78,29 @@ internal static class ToiStepper
             {
                 // The impulses gained energy after all, so reaches may be exceeded: from here on, predict every pair.
                 bounded = false;
-                BringIntoReach(scene, pairs, bounds, now, dt);
+                BringIntoReach(scene, pairs, bounds, step, now, dt);
             }
 
             foreach (int member in group.Members)
             {
-                Repredict(scene, pairs, bounds, pairs[member].BodyA, now, dt);
+                Repredict(scene, pairs, bounds, step, pairs[member].BodyA, now, dt);
                 if (pairs[member].BodyB >= 0)
                 {
-                    Repredict(scene, pairs, bounds, pairs[member].BodyB, now, dt);
+                    Repredict(scene, pairs, bounds, step, pairs[member].BodyB, now, dt);
                 }
             }
         }
 
         scene.Advance(dt - now);
+        pairs.EndStep();
         return impacts;
+    }
+
+    private static void PredictInReach(SolverScene scene, StepBounds bounds, ref SolverPair pair, int step, double dt)
+    {
+        pair.ReachStep = step;
+        pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
+        pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
     }
 
     /// <summary>
@@ -155,12 +178,12 @@ internal static class ToiStepper
         return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
     }
 
-    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int body, double now, double dt)
+    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int body, double now, double dt)
     {
         foreach (int p in pairs.PairsOf(body))
         {
             ref SolverPair pair = ref pairs[p];
-            if (!IsOutOfReach(bounds, ref pair))
+            if (!IsOutOfReach(bounds, ref pair, step))
             {
                 pair.Toi = Predict(scene, pair, now, dt);
             }
@@ -168,23 +191,23 @@ internal static class ToiStepper
     }
 
     /// <summary>The step's bounds stand all step, so the reach may be looked up whenever it is first needed.</summary>
-    private static bool IsOutOfReach(StepBounds bounds, ref SolverPair pair)
+    private static bool IsOutOfReach(StepBounds bounds, ref SolverPair pair, int step)
     {
-        if (!pair.ReachKnown)
+        if (pair.ReachStep != step)
         {
             pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
-            pair.ReachKnown = true;
+            pair.ReachStep = step;
         }
 
         return pair.OutOfReach;
     }
 
-    private static void BringIntoReach(SolverScene scene, PairTable pairs, StepBounds bounds, double now, double dt)
+    private static void BringIntoReach(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double now, double dt)
     {
         for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
-            if (IsOutOfReach(bounds, ref pair))
+            if (IsOutOfReach(bounds, ref pair, step))
             {
                 pair.OutOfReach = false;
                 pair.Toi = Predict(scene, pair, now, dt);
