@@ -61,7 +61,7 @@ public abstract class Collider : Component
         Version++;
         if (SceneObject is not null)
         {
-            Runtime.NoteSceneChange();
+            Runtime.NoteTreeChange();
         }
     }
 

@@ -4,14 +4,19 @@ using Engine.Physics;
 
 namespace Engine.Bodies;
 
-/// <summary>A collider component and its shape in the physics world.</summary>
-internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
+/// <summary>
+/// A collider component and its shape in the physics world. It watches the transforms from its object
+/// to the root, so the physics can copy in only the colliders whose transforms changed.
+/// </summary>
+internal sealed class ColliderLink(Collider component, PhysicsCollider physics, PhysicsSystem system) : Core.ITransformWatcher
 {
-    // What the last full copy was made from: the collider's own settings, the tree around it, and the
-    // transforms from its object to the root. While all of these stand, the copy would come out the same.
+    // The transforms from the collider's object to the root, watched, and their versions at the last
+    // full copy; with the collider's settings and the components around it. While all of these stand,
+    // the copy would come out the same.
     private Core.Transform[] _chain = [];
     private int[] _chainVersions = [];
-    private int _chainLength = -1;
+    private int _chainLength;
+    private bool _remembered;
     private int _colliderVersion;
     private int _structureVersion;
 
@@ -19,9 +24,34 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
 
     public PhysicsCollider Physics { get; } = physics;
 
-    public bool Gone { get; set; }
+    public bool Gone { get; private set; }
 
-    public void SyncIn(PhysicsSystem system)
+    /// <summary>Waiting in the physics' list of colliders whose transforms changed.</summary>
+    public bool Queued { get; set; }
+
+    void Core.ITransformWatcher.TransformChanged()
+    {
+        if (!Queued && !Gone)
+        {
+            Queued = true;
+            system.Queue(this);
+        }
+    }
+
+    /// <summary>The collider left the world: it stops watching.</summary>
+    public void Forget()
+    {
+        Gone = true;
+        _remembered = false;
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chain[i].Unwatch(this);
+        }
+
+        _chainLength = 0;
+    }
+
+    public void SyncIn()
     {
         Collider c = Component;
         bool on = c.IsActiveAndEnabled;
@@ -51,7 +81,7 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
             return;
         }
 
-        _chainLength = -1;
+        _remembered = false;
         Physics.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
         BodyLink? body = system.BodyFor(c.AttachedBody);
         PhysicsBody? pb = body?.Physics;
@@ -103,7 +133,7 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
 
     private bool Unchanged(Collider c, int structure)
     {
-        if (_chainLength < 0 || c.Version != _colliderVersion || structure != _structureVersion)
+        if (!_remembered || c.Version != _colliderVersion || structure != _structureVersion)
         {
             return false;
         }
@@ -122,8 +152,44 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
 
     private void Remember(Collider c, int structure)
     {
+        if (!IsWatched(c.Transform))
+        {
+            Watch(c.Transform);
+        }
+
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chainVersions[i] = _chain[i].Version;
+        }
+
+        _colliderVersion = c.Version;
+        _structureVersion = structure;
+        _remembered = true;
+    }
+
+    private bool IsWatched(Core.Transform from)
+    {
+        Core.Transform? t = from;
+        for (int i = 0; i < _chainLength; i++, t = t.Parent)
+        {
+            if (t != _chain[i])
+            {
+                return false;
+            }
+        }
+
+        return t is null;
+    }
+
+    private void Watch(Core.Transform from)
+    {
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chain[i].Unwatch(this);
+        }
+
         int length = 0;
-        for (Core.Transform? t = c.Transform; t is not null; t = t.Parent)
+        for (Core.Transform? t = from; t is not null; t = t.Parent)
         {
             length++;
         }
@@ -134,15 +200,13 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
             _chainVersions = new int[length];
         }
 
-        int i = 0;
-        for (Core.Transform? t = c.Transform; t is not null; t = t.Parent, i++)
+        int k = 0;
+        for (Core.Transform? t = from; t is not null; t = t.Parent)
         {
-            _chain[i] = t;
-            _chainVersions[i] = t.Version;
+            _chain[k++] = t;
+            t.Watch(this);
         }
 
         _chainLength = length;
-        _colliderVersion = c.Version;
-        _structureVersion = structure;
     }
 }

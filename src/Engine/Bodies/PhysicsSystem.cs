@@ -25,6 +25,12 @@ public sealed class PhysicsSystem : IPhysics
     private int _syncedScene;
     private bool _synced;
 
+    // The tree as of the last copy of every collider; while it stands, only the colliders whose
+    // transforms changed since (queued by their watches) need copying.
+    private readonly List<ColliderLink> _moved = [];
+    private int _syncedTree;
+    private bool _allSynced;
+
     public PhysicsSystem(Runtime runtime)
     {
         _runtime = runtime;
@@ -85,7 +91,7 @@ public sealed class PhysicsSystem : IPhysics
                 _ => throw new NotSupportedException(collider.GetType().Name),
             };
             pc.Owner = collider;
-            var link = new ColliderLink(collider, pc);
+            var link = new ColliderLink(collider, pc, this);
             _colliderOf[collider] = link;
             _colliders.Add(link);
             World.Add(pc);
@@ -111,7 +117,7 @@ public sealed class PhysicsSystem : IPhysics
         if (component is Collider c && _colliderOf.Remove(c, out ColliderLink? cl))
         {
             World.Remove(cl.Physics);
-            cl.Gone = true;
+            cl.Forget();
             _anyForgotten = true;
         }
         else if (component is RigidBody b && _bodyOf.Remove(b, out BodyLink? bl))
@@ -157,13 +163,55 @@ public sealed class PhysicsSystem : IPhysics
             b.SyncIn();
         }
 
-        foreach (ColliderLink c in _colliders)
+        int tree = _runtime.TreeChanges + _linksVersion;
+        if (_allSynced && tree == _syncedTree)
         {
-            c.SyncIn(this);
+            SyncMoved();
+        }
+        else
+        {
+            // Until every collider is copied, a fault part way leaves the next copy to do them all.
+            _allSynced = false;
+            foreach (ColliderLink c in _colliders)
+            {
+                c.SyncIn();
+            }
+
+            ClearMoved();
+            _syncedTree = tree;
+            _allSynced = true;
         }
 
         _syncedScene = _runtime.SceneChanges;
         _synced = true;
+    }
+
+    internal void Queue(ColliderLink link) => _moved.Add(link);
+
+    private void SyncMoved()
+    {
+        _allSynced = false;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            ColliderLink link = _moved[i];
+            if (!link.Gone)
+            {
+                link.SyncIn();
+            }
+        }
+
+        ClearMoved();
+        _allSynced = true;
+    }
+
+    private void ClearMoved()
+    {
+        foreach (ColliderLink link in _moved)
+        {
+            link.Queued = false;
+        }
+
+        _moved.Clear();
     }
 
     private void SyncOut()

@@ -533,7 +533,7 @@ public sealed partial class Runtime : IDisposable
         Tweens.Kill(c);
         c.IsDestroyed = true;
         ComponentsVersion++;
-        SceneChanges++;
+        NoteTreeChange();
         _anyComponentDestroyed = true;
     }
 }

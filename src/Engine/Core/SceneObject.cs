@@ -35,7 +35,7 @@ public sealed class SceneObject
         set
         {
             field = value;
-            Runtime.NoteSceneChange();
+            Runtime.NoteTreeChange();
         }
     }
 
