@@ -16,6 +16,12 @@ internal sealed class PairTable
     private int[] touched = new int[16];
     private int touchedCount;
 
+    // The pairs in contact or overlapping after the last step, in order; unknown after a rebuild.
+    private int[] active = new int[16];
+    private int activeCount;
+    private bool activeKnown;
+    private int[] toCollect = new int[16];
+
     // False until a step ended with every pair due never; pairs a step does not visit must start so.
     private bool settled;
 
@@ -61,6 +67,67 @@ internal sealed class PairTable
 
     /// <summary>The step ended with no pair due.</summary>
     public void EndStep() => settled = true;
+
+    /// <summary>
+    /// The pairs whose events the step can raise, in order: those touched in it and those in contact or
+    /// overlapping after the last one. False when that is not known (after a rebuild): all must be looked at.
+    /// </summary>
+    public bool TryListToCollect(out ReadOnlySpan<int> list)
+    {
+        list = default;
+        if (!activeKnown)
+        {
+            return false;
+        }
+
+        Span<int> touchedNow = touched.AsSpan(0, touchedCount);
+        touchedNow.Sort();
+        if (toCollect.Length < activeCount + touchedCount)
+        {
+            toCollect = new int[(activeCount + touchedCount) * 2];
+        }
+
+        int a = 0;
+        int t = 0;
+        int n = 0;
+        while (a < activeCount || t < touchedCount)
+        {
+            int next = t >= touchedCount || (a < activeCount && active[a] <= touchedNow[t]) ? active[a] : touchedNow[t];
+            if (a < activeCount && active[a] == next)
+            {
+                a++;
+            }
+
+            if (t < touchedCount && touchedNow[t] == next)
+            {
+                t++;
+            }
+
+            toCollect[n++] = next;
+        }
+
+        list = toCollect.AsSpan(0, n);
+        return true;
+    }
+
+    /// <summary>Starts listing the pairs in contact or overlapping after this step, in order.</summary>
+    public void BeginActive()
+    {
+        activeCount = 0;
+        activeKnown = false;
+    }
+
+    public void AddActive(int index)
+    {
+        if (activeCount == active.Length)
+        {
+            Array.Resize(ref active, activeCount * 2);
+        }
+
+        active[activeCount++] = index;
+    }
+
+    public void EndActive() => activeKnown = true;
 
     /// <summary>Marks the pair touched in this step.</summary>
     public void Touch(int index)
@@ -127,6 +194,7 @@ internal sealed class PairTable
         IndexTriggers();
         touchedCount = 0;
         settled = false;
+        activeKnown = false;
     }
 
     private void IndexTriggers()
