@@ -13,8 +13,12 @@ internal sealed class PairTable
     private int[] bodyPairs = new int[128];
     private int[] triggerPairs = new int[16];
     private int triggerCount;
+    private bool[] inSomePair = new bool[32];
     private int[] touched = new int[16];
     private int touchedCount;
+    private int[] due = new int[16];
+    private int dueCount;
+    private int[] scratch = new int[16];
 
     // The pairs in contact or overlapping after the last step, in order; unknown after a rebuild.
     private int[] active = new int[16];
@@ -35,8 +39,28 @@ internal sealed class PairTable
     /// <summary>Indices of the pairs a body takes part in.</summary>
     public ReadOnlySpan<int> PairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], bodyStart[body + 1] - bodyStart[body]);
 
+    /// <summary>Whether the shape of this index belongs to any pair; a step need not work out the others.</summary>
+    public bool InSomePair(int shape) => inSomePair[shape];
+
     /// <summary>Indices of the trigger pairs, in order.</summary>
     public ReadOnlySpan<int> TriggerPairs => triggerPairs.AsSpan(0, triggerCount);
+
+    /// <summary>The pairs given a time of impact in this step, each once, in no order; every other pair is due never.</summary>
+    public ReadOnlySpan<int> DuePairs => due.AsSpan(0, dueCount);
+
+    /// <summary>Room for a list of pairs, as many as the table holds.</summary>
+    public Span<int> Scratch
+    {
+        get
+        {
+            if (scratch.Length < Count)
+            {
+                scratch = new int[Count * 2];
+            }
+
+            return scratch.AsSpan(0, Count);
+        }
+    }
 
     /// <summary>Counts the steps, so a pair can tell whether something was worked out in this one.</summary>
     public int StepNumber { get; private set; }
@@ -54,6 +78,7 @@ internal sealed class PairTable
         }
 
         touchedCount = 0;
+        dueCount = 0;
         if (!settled)
         {
             for (int p = 0; p < Count; p++)
@@ -129,6 +154,23 @@ internal sealed class PairTable
 
     public void EndActive() => activeKnown = true;
 
+    /// <summary>Sets the pair's time of impact, listing the pair among the due ones unless the time is never.</summary>
+    public void SetToi(int index, double toi)
+    {
+        ref SolverPair pair = ref pairs[index];
+        pair.Toi = toi;
+        if (toi < Sweeps.Never && pair.DueStep != StepNumber)
+        {
+            pair.DueStep = StepNumber;
+            if (dueCount == due.Length)
+            {
+                Array.Resize(ref due, dueCount * 2);
+            }
+
+            due[dueCount++] = index;
+        }
+    }
+
     /// <summary>Marks the pair touched in this step.</summary>
     public void Touch(int index)
     {
@@ -192,9 +234,26 @@ internal sealed class PairTable
         Array.Clear(previous, 0, previousCount);
         IndexByBody(scene);
         IndexTriggers();
+        MarkShapesInPairs(scene.ShapeCount);
         touchedCount = 0;
+        dueCount = 0;
         settled = false;
         activeKnown = false;
+    }
+
+    private void MarkShapesInPairs(int shapes)
+    {
+        if (inSomePair.Length < shapes)
+        {
+            inSomePair = new bool[shapes * 2];
+        }
+
+        Array.Clear(inSomePair);
+        for (int p = 0; p < Count; p++)
+        {
+            inSomePair[pairs[p].A] = true;
+            inSomePair[pairs[p].B] = true;
+        }
     }
 
     private void IndexTriggers()

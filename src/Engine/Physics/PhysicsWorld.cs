@@ -117,7 +117,7 @@ public sealed class PhysicsWorld
             changed = false;
         }
 
-        scene.Begin(Gravity, dt);
+        scene.Begin(Gravity, dt, pairs);
         LastStepImpacts = ToiStepper.Run(scene, pairs, bounds, group, dt, maxImpactsPerStep, out bool truncated);
         LastStepTruncated = truncated;
         EventCollector.Collect(scene, pairs, events, contactOffset);

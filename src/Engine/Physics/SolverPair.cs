@@ -27,6 +27,9 @@ internal struct SolverPair
     /// <summary>The step whose bounds <see cref="OutOfReach"/> was worked out from.</summary>
     public int ReachStep;
 
+    /// <summary>The step in whose list of due pairs this pair stands.</summary>
+    public int DueStep;
+
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;
 

@@ -87,8 +87,8 @@ internal sealed class SolverScene
         }
     }
 
-    /// <summary>Takes the bodies' state and the colliders' geometry as the game left them.</summary>
-    public void Begin(Vector3 gravity, float dt)
+    /// <summary>Takes the bodies' state and the geometry of the colliders in some pair as the game left them.</summary>
+    public void Begin(Vector3 gravity, float dt, PairTable pairs)
     {
         for (int b = 0; b < BodyCount; b++)
         {
@@ -102,6 +102,11 @@ internal sealed class SolverScene
 
         for (int s = 0; s < ShapeCount; s++)
         {
+            if (!pairs.InSomePair(s))
+            {
+                continue;
+            }
+
             ref SolverShape shape = ref shapes[s];
             PhysicsCollider collider = shape.Collider;
 

@@ -21,7 +21,8 @@ internal sealed class StepBounds
     /// <summary>Above this kinetic energy the bounds no longer hold.</summary>
     public double EnergyLimit { get; private set; }
 
-    public void Compute(SolverScene scene, double dt)
+    /// <summary>Bounds for the shapes some pair holds; no pair asks after the others.</summary>
+    public void Compute(SolverScene scene, PairTable pairs, double dt)
     {
         if (min.Length < scene.ShapeCount)
         {
@@ -32,8 +33,17 @@ internal sealed class StepBounds
         }
 
         EnergyLimit = scene.KineticEnergy() * Margin;
+
+        // Bodies of one mass reach alike.
+        double reachFor = double.NaN;
+        double reachOf = 0;
         for (int s = 0; s < scene.ShapeCount; s++)
         {
+            if (!pairs.InSomePair(s))
+            {
+                continue;
+            }
+
             ref SolverShape shape = ref scene.Shape(s);
             bool isStatic = shape.Body < 0;
             if (isStatic && staticOf[s] == shape.Collider && staticVersion[s] == shape.GeometryVersion)
@@ -44,9 +54,19 @@ internal sealed class StepBounds
 
             staticOf[s] = isStatic ? shape.Collider : null;
             staticVersion[s] = shape.GeometryVersion;
-            double reach = shape.Body >= 0 && scene.IsDynamic(shape.Body)
-                ? dt * Math.Sqrt(2 * EnergyLimit * scene.InverseMass(shape.Body))
-                : 0;
+            double reach = 0;
+            if (shape.Body >= 0 && scene.IsDynamic(shape.Body))
+            {
+                double inverseMass = scene.InverseMass(shape.Body);
+                if (inverseMass != reachFor)
+                {
+                    reachFor = inverseMass;
+                    reachOf = dt * Math.Sqrt(2 * EnergyLimit * inverseMass);
+                }
+
+                reach = reachOf;
+            }
+
             Vec3d extent = shape.IsBox
                 ? new Vec3d(
                     Spread(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X, shape.HalfExtents),

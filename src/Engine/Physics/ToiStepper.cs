@@ -6,10 +6,11 @@ namespace Engine.Physics;
 /// </summary>
 internal static class ToiStepper
 {
+
     /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
     public static int Run(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, double dt, int budget, out bool truncated)
     {
-        bounds.Compute(scene, dt);
+        bounds.Compute(scene, pairs, dt);
         pairs.BeginStep();
         int step = pairs.StepNumber;
 
@@ -28,7 +29,7 @@ internal static class ToiStepper
                 ref SolverPair pair = ref pairs[p];
                 if (!pair.IsTrigger && pair.ReachStep != step)
                 {
-                    PredictInReach(scene, bounds, ref pair, step, dt);
+                    PredictInReach(scene, pairs, bounds, p, step, dt);
                 }
             }
         }
@@ -38,7 +39,7 @@ internal static class ToiStepper
             ref SolverPair pair = ref pairs[p];
             if (!pair.WasActive)
             {
-                PredictInReach(scene, bounds, ref pair, step, dt);
+                PredictInReach(scene, pairs, bounds, p, step, dt);
             }
         }
 
@@ -96,11 +97,12 @@ internal static class ToiStepper
         return impacts;
     }
 
-    private static void PredictInReach(SolverScene scene, StepBounds bounds, ref SolverPair pair, int step, double dt)
+    private static void PredictInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int p, int step, double dt)
     {
+        ref SolverPair pair = ref pairs[p];
         pair.ReachStep = step;
         pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
-        pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
+        pairs.SetToi(p, pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt));
     }
 
     /// <summary>
@@ -114,15 +116,27 @@ internal static class ToiStepper
         group.Add(first);
         pairs[first].Grouped = true;
         double until = when + ContactGroup.SameInstant;
-        for (int p = 0; p < pairs.Count; p++)
+
+        // Only the listed pairs can be due; they join in the table's order.
+        Span<int> same = pairs.Scratch;
+        int count = 0;
+        foreach (int p in pairs.DuePairs)
         {
             ref SolverPair pair = ref pairs[p];
             if (p != first && !pair.IsTrigger && pair.Toi <= until)
             {
-                pair.Toi = Sweeps.Never;
-                pair.Grouped = true;
-                group.Add(p);
+                same[count++] = p;
             }
+        }
+
+        same = same[..count];
+        same.Sort();
+        foreach (int p in same)
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Toi = Sweeps.Never;
+            pair.Grouped = true;
+            group.Add(p);
         }
 
         group.BeginReach(scene.BodyCount);
@@ -185,7 +199,7 @@ internal static class ToiStepper
             ref SolverPair pair = ref pairs[p];
             if (!IsOutOfReach(bounds, ref pair, step))
             {
-                pair.Toi = Predict(scene, pair, now, dt);
+                pairs.SetToi(p, Predict(scene, pair, now, dt));
             }
         }
     }
@@ -210,19 +224,20 @@ internal static class ToiStepper
             if (IsOutOfReach(bounds, ref pair, step))
             {
                 pair.OutOfReach = false;
-                pair.Toi = Predict(scene, pair, now, dt);
+                pairs.SetToi(p, Predict(scene, pair, now, dt));
             }
         }
     }
 
+    /// <summary>The due pair with the earliest time of impact; of equal times, the first in the table.</summary>
     private static int Earliest(PairTable pairs, out double when)
     {
         int best = -1;
         when = Sweeps.Never;
-        for (int p = 0; p < pairs.Count; p++)
+        foreach (int p in pairs.DuePairs)
         {
             double toi = pairs[p].Toi;
-            if (toi < when)
+            if (toi < when || (toi == when && best >= 0 && p < best))
             {
                 when = toi;
                 best = p;
