@@ -22,7 +22,7 @@ public sealed class PhysicsBox : PhysicsCollider
             halfExtents = value.X > 0 && value.Y > 0 && value.Z > 0
                 ? value
                 : throw new ArgumentOutOfRangeException(nameof(HalfExtents), value, "Every half extent must be positive.");
-            GeometryVersion++;
+            GeometryChanged();
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class PhysicsBox : PhysicsCollider
         set
         {
             rotation = Quaternion.Normalize(Finite.Check(value, nameof(Rotation)));
-            GeometryVersion++;
+            GeometryChanged();
         }
     }
 

@@ -40,7 +40,7 @@ public abstract class PhysicsCollider
         set
         {
             center = Finite.Check(value, nameof(Center));
-            GeometryVersion++;
+            GeometryChanged();
         }
     }
 
@@ -85,12 +85,18 @@ public abstract class PhysicsCollider
             restitution = value is >= 0f and <= 1f
                 ? value
                 : throw new ArgumentOutOfRangeException(nameof(Restitution), value, "Restitution is between 0 and 1.");
-            GeometryVersion++;
+            GeometryChanged();
         }
     }
 
     /// <summary>Bumped when the centre, the restitution or the shape's own size or turn is set, so a step can keep what it worked out from them.</summary>
-    internal int GeometryVersion { get; private protected set; }
+    internal int GeometryVersion { get; private set; }
+
+    private protected void GeometryChanged()
+    {
+        GeometryVersion++;
+        World?.NoteGeometryChange();
+    }
 
     /// <summary>Whether the collider is enabled, in a world, and attached to nothing or to an enabled body of the same world.</summary>
     public bool TakesPart => enabled && World is not null && (body is null || (body.Enabled && body.World == World));

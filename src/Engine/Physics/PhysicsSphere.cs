@@ -13,7 +13,7 @@ public sealed class PhysicsSphere : PhysicsCollider
         set
         {
             radius = Finite.Positive(value, nameof(Radius));
-            GeometryVersion++;
+            GeometryChanged();
         }
     }
 }

@@ -23,6 +23,8 @@ internal sealed class SolverScene
 
     public bool IsDynamic(int body) => dynamic[body];
 
+    public PhysicsBody Body(int index) => bodies[index];
+
     /// <summary>Whether the body has moved at all in this step; a static collider never does.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsMoving(int body) => body >= 0 && moving[body];
