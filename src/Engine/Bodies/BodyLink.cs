@@ -9,6 +9,10 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
 {
     private int _seenVersion = -1;
 
+    // The body's turn as last handed back, while the transform still holds it normalised (nothing set either since).
+    private Quaternion _handedBack;
+    private bool _handedBackStands;
+
     public RigidBody Component { get; } = component;
 
     public PhysicsBody Physics { get; } = physics;
@@ -21,6 +25,7 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
         Physics.Rotation = Component.Transform.Rotation;
         Component.PreviousPosition = Physics.Position;
         _seenVersion = Component.Transform.Version;
+        _handedBackStands = false;
     }
 
     public void SyncIn()
@@ -51,6 +56,7 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
             Physics.Position = c.Transform.Position;
             Physics.Rotation = c.Transform.Rotation;
             _seenVersion = c.Transform.Version;
+            _handedBackStands = false;
         }
     }
 
@@ -75,17 +81,23 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
                 t.LocalPosition = position;
             }
 
-            // The transform keeps rotations normalised; compare with what it would keep.
+            // The transform keeps rotations normalised; compare with what it would keep, unless this
+            // very turn was handed back last time and nothing has set the transform since.
             Quaternion rotation = Physics.Rotation;
-            if (!MathUtil.SameBits(t.LocalRotation, Quaternion.Normalize(rotation)))
+            bool standing = _handedBackStands && t.Version == _seenVersion && MathUtil.SameBits(rotation, _handedBack);
+            if (!standing && !MathUtil.SameBits(t.LocalRotation, Quaternion.Normalize(rotation)))
             {
                 t.LocalRotation = rotation;
             }
+
+            _handedBack = rotation;
+            _handedBackStands = true;
         }
         else
         {
             t.Position = Physics.Position;
             t.Rotation = Physics.Rotation;
+            _handedBackStands = false;
         }
 
         _seenVersion = t.Version;

@@ -145,9 +145,11 @@ internal sealed class SolverScene
         double energy = 0;
         for (int b = 0; b < BodyCount; b++)
         {
-            if (dynamic[b])
+            // A body at rest adds nothing; the division is spared.
+            double speedSquared = velocities[b].LengthSquared;
+            if (dynamic[b] && speedSquared != 0)
             {
-                energy += 0.5 * velocities[b].LengthSquared / inverseMasses[b];
+                energy += 0.5 * speedSquared / inverseMasses[b];
             }
         }
 
@@ -183,10 +185,13 @@ internal sealed class SolverScene
             PhysicsBody body = bodies[b];
             Quaternion rotation = body.Rotation;
             Vector3 spin = body.AngularVelocity;
-            float rate = spin.Length();
-            if (rate > 0)
+            if (spin != Vector3.Zero)
             {
-                rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / rate, rate * dt) * rotation);
+                float rate = spin.Length();
+                if (rate > 0)
+                {
+                    rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / rate, rate * dt) * rotation);
+                }
             }
 
             body.SetMotion(positions[b].ToVector3(), velocities[b].ToVector3(), rotation);
