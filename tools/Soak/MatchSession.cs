@@ -83,7 +83,7 @@ internal sealed class MatchSession : IDisposable
             }
 
             _frames++;
-            _balls.Check(white, _result.Reracks, _result.Shots, _gm.CurrentGameState.ToString(), _result.Faults);
+            _balls.Check(white, _result.Reracks, _result.Shots, _gm.CurrentGameState, _result.Faults);
             if (MatchIsOver(out Winner winner))
             {
                 _result.Winner = winner;
