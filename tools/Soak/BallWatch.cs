@@ -9,7 +9,7 @@ internal sealed class BallWatch(GameManager gm)
 {
     private readonly HashSet<string> _reported = [];
 
-    public void Check(RigidBody? white, int rack, int shot, string state, List<MatchFault> faults)
+    public void Check(RigidBody? white, int rack, int shot, GameState state, List<MatchFault> faults)
     {
         foreach (RigidBody b in gm.SolidBallList)
         {
@@ -25,7 +25,7 @@ internal sealed class BallWatch(GameManager gm)
         CheckOne(white, rack, shot, state, faults);
     }
 
-    private void CheckOne(RigidBody? b, int rack, int shot, string state, List<MatchFault> faults)
+    private void CheckOne(RigidBody? b, int rack, int shot, GameState state, List<MatchFault> faults)
     {
         if (b is null || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
         {

@@ -13,6 +13,7 @@ namespace Soak;
 /// <summary>One seeded versus-computer match in its own headless runtime, watched frame by frame.</summary>
 internal sealed class MatchSession : IDisposable
 {
+    private readonly ScratchFolder _folder = new();
     private readonly HeadlessHost _host;
     private readonly MatchLimits _limits;
     private readonly MatchResult _result;
@@ -31,7 +32,7 @@ internal sealed class MatchSession : IDisposable
 
     public MatchSession(int seed, MatchLimits limits, Action<string>? trace)
     {
-        _host = new HeadlessHost(captureLog: false, logToConsole: false, draw: !limits.Fast);
+        _host = new HeadlessHost(_folder.Location, captureLog: false, logToConsole: false, draw: !limits.Fast);
         _limits = limits;
         _trace = trace;
         _result = new MatchResult { Seed = seed };
@@ -82,7 +83,7 @@ internal sealed class MatchSession : IDisposable
             }
 
             _frames++;
-            _balls.Check(white, _result.Reracks, _result.Shots, _gm.CurrentGameState.ToString(), _result.Faults);
+            _balls.Check(white, _result.Reracks, _result.Shots, _gm.CurrentGameState, _result.Faults);
             if (MatchIsOver(out Winner winner))
             {
                 _result.Winner = winner;
@@ -99,7 +100,11 @@ internal sealed class MatchSession : IDisposable
         }
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _folder.Dispose();
+    }
 
     private bool MatchIsOver(out Winner winner)
     {

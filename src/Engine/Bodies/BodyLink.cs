@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Mathx;
 using Engine.Physics;
 
 namespace Engine.Bodies;
@@ -6,6 +8,10 @@ namespace Engine.Bodies;
 internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
 {
     private int _seenVersion = -1;
+
+    // The body's turn as last handed back, while the transform still holds it normalised (nothing set either since).
+    private Quaternion _handedBack;
+    private bool _handedBackStands;
 
     public RigidBody Component { get; } = component;
 
@@ -19,6 +25,7 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
         Physics.Rotation = Component.Transform.Rotation;
         Component.PreviousPosition = Physics.Position;
         _seenVersion = Component.Transform.Version;
+        _handedBackStands = false;
     }
 
     public void SyncIn()
@@ -49,6 +56,7 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
             Physics.Position = c.Transform.Position;
             Physics.Rotation = c.Transform.Rotation;
             _seenVersion = c.Transform.Version;
+            _handedBackStands = false;
         }
     }
 
@@ -62,9 +70,37 @@ internal sealed class BodyLink(RigidBody component, PhysicsBody physics)
 
         c.Velocity = Physics.Velocity;
         c.AngularVelocity = Physics.AngularVelocity;
-        c.Transform.Position = Physics.Position;
-        c.Transform.Rotation = Physics.Rotation;
-        _seenVersion = c.Transform.Version;
+        Core.Transform t = c.Transform;
+        if (t.Parent is null)
+        {
+            // A body at rest would write back what its transform holds; leaving the transform alone
+            // keeps its version, so what follows the transform can tell nothing moved.
+            Vector3 position = Physics.Position;
+            if (!MathUtil.SameBits(t.LocalPosition, position))
+            {
+                t.LocalPosition = position;
+            }
+
+            // The transform keeps rotations normalised; compare with what it would keep, unless this
+            // very turn was handed back last time and nothing has set the transform since.
+            Quaternion rotation = Physics.Rotation;
+            bool standing = _handedBackStands && t.Version == _seenVersion && MathUtil.SameBits(rotation, _handedBack);
+            if (!standing && !MathUtil.SameBits(t.LocalRotation, Quaternion.Normalize(rotation)))
+            {
+                t.LocalRotation = rotation;
+            }
+
+            _handedBack = rotation;
+            _handedBackStands = true;
+        }
+        else
+        {
+            t.Position = Physics.Position;
+            t.Rotation = Physics.Rotation;
+            _handedBackStands = false;
+        }
+
+        _seenVersion = t.Version;
     }
 
     /// <summary>Parents are not watched; a body under a parent always takes its transform's world pose.</summary>

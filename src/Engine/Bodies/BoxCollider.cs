@@ -13,7 +13,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = value;
-            Version++;
+            Changed();
         }
     }
 }

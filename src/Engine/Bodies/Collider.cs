@@ -11,9 +11,19 @@ namespace Engine.Bodies;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector3 _center;
+    private float _restitution = 1f;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Changed();
+        }
+    }
 
     public bool IsTrigger
     {
@@ -23,19 +33,37 @@ public abstract class Collider : Component
             if (_isTrigger != value)
             {
                 _isTrigger = value;
-                Version++;
+                Changed();
             }
         }
     }
 
     /// <summary>Bounciness against another collider; a pair bounces with the smaller of the two.</summary>
-    public float Restitution { get; set; } = 1f;
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            _restitution = value;
+            Changed();
+        }
+    }
 
     /// <summary>Bumped when the shape changes so the physics can refresh its copy.</summary>
-    public int Version { get; protected set; }
+    public int Version { get; private set; }
 
     /// <summary>The rigid body this collider moves with, or null when static.</summary>
     public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+
+    /// <summary>Bumps <see cref="Version"/>, and tells the runtime once the collider is on an object.</summary>
+    protected void Changed()
+    {
+        Version++;
+        if (SceneObject is not null)
+        {
+            Runtime.NoteTreeChange();
+        }
+    }
 
     protected internal override void OnEnable() => Runtime.Physics?.ColliderChanged(this);
 

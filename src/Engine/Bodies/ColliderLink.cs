@@ -4,16 +4,54 @@ using Engine.Physics;
 
 namespace Engine.Bodies;
 
-/// <summary>A collider component and its shape in the physics world.</summary>
-internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
+/// <summary>
+/// A collider component and its shape in the physics world. It watches the transforms from its object
+/// to the root, so the physics can copy in only the colliders whose transforms changed.
+/// </summary>
+internal sealed class ColliderLink(Collider component, PhysicsCollider physics, PhysicsSystem system) : Core.ITransformWatcher
 {
+    // The transforms from the collider's object to the root, watched, and their versions at the last
+    // full copy; with the collider's settings and the components around it. While all of these stand,
+    // the copy would come out the same.
+    private Core.Transform[] _chain = [];
+    private int[] _chainVersions = [];
+    private int _chainLength;
+    private bool _remembered;
+    private int _colliderVersion;
+    private int _structureVersion;
+
     public Collider Component { get; } = component;
 
     public PhysicsCollider Physics { get; } = physics;
 
-    public bool Gone { get; set; }
+    public bool Gone { get; private set; }
 
-    public void SyncIn(PhysicsSystem system)
+    /// <summary>Waiting in the physics' list of colliders whose transforms changed.</summary>
+    public bool Queued { get; set; }
+
+    void Core.ITransformWatcher.TransformChanged()
+    {
+        if (!Queued && !Gone)
+        {
+            Queued = true;
+            system.Queue(this);
+        }
+    }
+
+    /// <summary>The collider left the world: it stops watching.</summary>
+    public void Forget()
+    {
+        Gone = true;
+        _remembered = false;
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chain[i].Unwatch(this);
+        }
+
+        _chainLength = 0;
+    }
+
+    public void SyncIn()
     {
         Collider c = Component;
         bool on = c.IsActiveAndEnabled;
@@ -37,6 +75,13 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
             Physics.Layer = c.SceneObject.Layer;
         }
 
+        int structure = system.StructureVersion;
+        if (Unchanged(c, structure))
+        {
+            return;
+        }
+
+        _remembered = false;
         Physics.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
         BodyLink? body = system.BodyFor(c.AttachedBody);
         PhysicsBody? pb = body?.Physics;
@@ -82,5 +127,86 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics)
                 b.Rotation = rot;
                 break;
         }
+
+        Remember(c, structure);
+    }
+
+    private bool Unchanged(Collider c, int structure)
+    {
+        if (!_remembered || c.Version != _colliderVersion || structure != _structureVersion)
+        {
+            return false;
+        }
+
+        Core.Transform? t = c.Transform;
+        for (int i = 0; i < _chainLength; i++, t = t.Parent)
+        {
+            if (t != _chain[i] || t.Version != _chainVersions[i])
+            {
+                return false;
+            }
+        }
+
+        return t is null;
+    }
+
+    private void Remember(Collider c, int structure)
+    {
+        if (!IsWatched(c.Transform))
+        {
+            Watch(c.Transform);
+        }
+
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chainVersions[i] = _chain[i].Version;
+        }
+
+        _colliderVersion = c.Version;
+        _structureVersion = structure;
+        _remembered = true;
+    }
+
+    private bool IsWatched(Core.Transform from)
+    {
+        Core.Transform? t = from;
+        for (int i = 0; i < _chainLength; i++, t = t.Parent)
+        {
+            if (t != _chain[i])
+            {
+                return false;
+            }
+        }
+
+        return t is null;
+    }
+
+    private void Watch(Core.Transform from)
+    {
+        for (int i = 0; i < _chainLength; i++)
+        {
+            _chain[i].Unwatch(this);
+        }
+
+        int length = 0;
+        for (Core.Transform? t = from; t is not null; t = t.Parent)
+        {
+            length++;
+        }
+
+        if (_chain.Length < length)
+        {
+            _chain = new Core.Transform[length];
+            _chainVersions = new int[length];
+        }
+
+        int k = 0;
+        for (Core.Transform? t = from; t is not null; t = t.Parent)
+        {
+            _chain[k++] = t;
+            t.Watch(this);
+        }
+
+        _chainLength = length;
     }
 }

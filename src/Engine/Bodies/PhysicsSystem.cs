@@ -19,6 +19,17 @@ public sealed class PhysicsSystem : IPhysics
     private readonly Contact _contact = new();
     private readonly List<Component> _receivers = [];
     private bool _anyForgotten;
+    private int _linksVersion;
+
+    // The scene as of the last copy into the world; ray casts between steps need no new copy while it stands.
+    private int _syncedScene;
+    private bool _synced;
+
+    // The tree as of the last copy of every collider; while it stands, only the colliders whose
+    // transforms changed since (queued by their watches) need copying.
+    private readonly List<ColliderLink> _moved = [];
+    private int _syncedTree;
+    private bool _allSynced;
 
     public PhysicsSystem(Runtime runtime)
     {
@@ -26,6 +37,9 @@ public sealed class PhysicsSystem : IPhysics
     }
 
     public PhysicsWorld World { get; } = new();
+
+    /// <summary>Changes whenever a collider may have come to belong to another body: components added or destroyed, bodies linked or forgotten.</summary>
+    internal int StructureVersion => _runtime.ComponentsVersion + _linksVersion;
 
     /// <summary>Adds a layer that ray casts see and that collides with nothing.</summary>
     public int AddQueryOnlyLayer(string name)
@@ -45,7 +59,11 @@ public sealed class PhysicsSystem : IPhysics
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;
-        SyncIn();
+        if (!_synced || _syncedScene != _runtime.SceneChanges)
+        {
+            SyncIn();
+        }
+
         if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance))
         {
             return false;
@@ -73,7 +91,7 @@ public sealed class PhysicsSystem : IPhysics
                 _ => throw new NotSupportedException(collider.GetType().Name),
             };
             pc.Owner = collider;
-            var link = new ColliderLink(collider, pc);
+            var link = new ColliderLink(collider, pc, this);
             _colliderOf[collider] = link;
             _colliders.Add(link);
             World.Add(pc);
@@ -88,6 +106,7 @@ public sealed class PhysicsSystem : IPhysics
             var link = new BodyLink(body, pb);
             _bodyOf[body] = link;
             _bodies.Add(link);
+            _linksVersion++;
             World.Add(pb);
             link.Teleport();
         }
@@ -98,13 +117,14 @@ public sealed class PhysicsSystem : IPhysics
         if (component is Collider c && _colliderOf.Remove(c, out ColliderLink? cl))
         {
             World.Remove(cl.Physics);
-            cl.Gone = true;
+            cl.Forget();
             _anyForgotten = true;
         }
         else if (component is RigidBody b && _bodyOf.Remove(b, out BodyLink? bl))
         {
             World.Remove(bl.Physics);
             bl.Gone = true;
+            _linksVersion++;
             _anyForgotten = true;
         }
     }
@@ -143,10 +163,55 @@ public sealed class PhysicsSystem : IPhysics
             b.SyncIn();
         }
 
-        foreach (ColliderLink c in _colliders)
+        int tree = _runtime.TreeChanges + _linksVersion;
+        if (_allSynced && tree == _syncedTree)
         {
-            c.SyncIn(this);
+            SyncMoved();
         }
+        else
+        {
+            // Until every collider is copied, a fault part way leaves the next copy to do them all.
+            _allSynced = false;
+            foreach (ColliderLink c in _colliders)
+            {
+                c.SyncIn();
+            }
+
+            ClearMoved();
+            _syncedTree = tree;
+            _allSynced = true;
+        }
+
+        _syncedScene = _runtime.SceneChanges;
+        _synced = true;
+    }
+
+    internal void Queue(ColliderLink link) => _moved.Add(link);
+
+    private void SyncMoved()
+    {
+        _allSynced = false;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            ColliderLink link = _moved[i];
+            if (!link.Gone)
+            {
+                link.SyncIn();
+            }
+        }
+
+        ClearMoved();
+        _allSynced = true;
+    }
+
+    private void ClearMoved()
+    {
+        foreach (ColliderLink link in _moved)
+        {
+            link.Queued = false;
+        }
+
+        _moved.Clear();
     }
 
     private void SyncOut()

@@ -11,7 +11,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            Version++;
+            Changed();
         }
     }
 }

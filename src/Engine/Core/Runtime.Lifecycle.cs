@@ -57,8 +57,31 @@ public sealed partial class Runtime
         return null;
     }
 
+    /// <summary>
+    /// Bumped whenever a component is added, destroyed, enabled or disabled, an object is switched on
+    /// or off or changes layer, or a collider's shape changes: equal values mean the tree of objects
+    /// and components is as it was, so lookups up and down it can be kept.
+    /// </summary>
+    internal int TreeChanges { get; private set; }
+
+    /// <summary>Bumped whenever a component is added or destroyed, so what finds components up and down the tree can keep what it found.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>Bumped on every tree change and on every change of a transform: equal values mean nothing in the scenes moved, came or went.</summary>
+    internal int SceneChanges { get; private set; }
+
+    internal void NoteTreeChange()
+    {
+        TreeChanges++;
+        SceneChanges++;
+    }
+
+    internal void NoteTransformChange() => SceneChanges++;
+
     internal void OnComponentAdded(Component c)
     {
+        ComponentsVersion++;
+        NoteTreeChange();
         _components.Add(c);
         _moments.Add(c);
         _unstarted.Add(c);
@@ -71,6 +94,7 @@ public sealed partial class Runtime
 
     internal void OnActivationChanged(SceneObject obj, bool active)
     {
+        NoteTreeChange();
         _mayStart |= active;
         IReadOnlyList<Component> comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -109,6 +133,7 @@ public sealed partial class Runtime
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        NoteTreeChange();
         _mayStart |= c.Enabled;
         if (!c.Created || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
         {

@@ -532,6 +532,8 @@ public sealed partial class Runtime : IDisposable
         Tasks.StopAll(c);
         Tweens.Kill(c);
         c.IsDestroyed = true;
+        ComponentsVersion++;
+        NoteTreeChange();
         _anyComponentDestroyed = true;
     }
 }

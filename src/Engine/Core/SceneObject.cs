@@ -29,7 +29,15 @@ public sealed class SceneObject
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Layer index (0 to 31), used by physics and ray casts.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            Runtime.NoteTreeChange();
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -13,6 +13,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private List<ITransformWatcher>? _watchers;
 
     internal Transform(SceneObject owner)
     {
@@ -38,7 +39,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -48,7 +49,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Version++;
+            Changed();
         }
     }
 
@@ -58,7 +59,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -200,7 +201,7 @@ public sealed class Transform
             LocalScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
 
-        Version++;
+        Changed();
         SceneObject.RefreshActivation(wasActive);
     }
 
@@ -283,6 +284,24 @@ public sealed class Transform
         }
 
         return null;
+    }
+
+    /// <summary>Asks to be told of every change of this transform (and so of what hangs under it).</summary>
+    internal void Watch(ITransformWatcher watcher) => (_watchers ??= []).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
+    private void Changed()
+    {
+        Version++;
+        SceneObject.Runtime.NoteTransformChange();
+        if (_watchers is { } watchers)
+        {
+            for (int i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(

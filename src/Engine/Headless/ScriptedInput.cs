@@ -6,7 +6,8 @@ namespace Engine.Headless;
 
 /// <summary>
 /// Input for tests and scripted runs: the pointer and keys as set by the script, read once a frame.
-/// Key taps are delivered as a press on the next frame even if released in between.
+/// Key taps are delivered as a press on the next frame even if released in between. Until the script
+/// first touches the pointer there is none, as on a machine without a mouse.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -17,10 +18,29 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Finger> _fingers = [];
     private readonly List<Touch> _touchSnapshot = [];
     private float _wheel;
+    private Vector2 _pointerPosition;
+    private bool _pointerHeld;
+    private bool _pointerSeen;
 
-    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            _pointerPosition = value;
+            _pointerSeen = true;
+        }
+    }
 
-    public bool PointerHeld { get; set; }
+    public bool PointerHeld
+    {
+        get => _pointerHeld;
+        set
+        {
+            _pointerHeld = value;
+            _pointerSeen = true;
+        }
+    }
 
     public void PointerDown(Vector2 position)
     {
@@ -65,7 +85,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A press and release that the next frame sees as one press.</summary>
     public void TapKey(Key key) => _tapped.Add(key);
 
-    public void Scroll(float delta) => _wheel += delta;
+    public void Scroll(float delta)
+    {
+        _wheel += delta;
+        _pointerSeen = true;
+    }
 
     public RawInput Read(long frame)
     {
@@ -79,8 +103,9 @@ public sealed class ScriptedInput : IInputSource
         ReadFingers();
         return new RawInput
         {
-            PointerPosition = PointerPosition,
-            PointerHeld = PointerHeld,
+            PointerPosition = _pointerPosition,
+            PointerHeld = _pointerHeld,
+            PointerAbsent = !_pointerSeen,
             Wheel = wheel,
             HeldKeys = _heldSnapshot,
             PressedKeys = _tappedSnapshot,

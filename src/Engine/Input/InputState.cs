@@ -19,6 +19,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>False while the device has no pointer at all, as in a headless run that never fed one.</summary>
+    public bool HasPointer { get; private set; } = true;
+
     public bool PointerHeld { get; private set; }
 
     public bool PointerDown { get; private set; }
@@ -44,6 +47,7 @@ public sealed class InputState
         Vector2 previous = PointerPosition;
         bool wasHeld = PointerHeld;
         PointerPosition = raw.PointerPosition;
+        HasPointer = !raw.PointerAbsent;
         PointerHeld = raw.PointerHeld;
         PointerDown = raw.PointerHeld && !wasHeld;
         PointerUp = !raw.PointerHeld && wasHeld;

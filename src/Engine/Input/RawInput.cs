@@ -9,6 +9,9 @@ public struct RawInput
     public bool PointerHeld;
     public float Wheel;
 
+    /// <summary>The device has no pointer at all (yet): nothing can be under it.</summary>
+    public bool PointerAbsent;
+
     /// <summary>Keys down now.</summary>
     public IReadOnlyCollection<Key>? HeldKeys;
 

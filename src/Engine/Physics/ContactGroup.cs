@@ -129,7 +129,7 @@ internal sealed class ContactGroup
         {
             if (impulses[k] > 0 || Vec3d.Dot(before[k], normals[k]) < 0)
             {
-                MarkTouched(scene, ref pairs[members[k]], k);
+                MarkTouched(scene, pairs, members[k], k);
             }
         }
     }
@@ -177,11 +177,12 @@ internal sealed class ContactGroup
     }
 
     /// <summary>A contact pushed only through its neighbours was touched all the same.</summary>
-    private void MarkTouched(SolverScene scene, ref SolverPair pair, int k)
+    private void MarkTouched(SolverScene scene, PairTable pairs, int index, int k)
     {
+        ref SolverPair pair = ref pairs[index];
         if (!pair.Touched)
         {
-            pair.Touched = true;
+            pairs.Touch(index);
             pair.RelativeVelocity = before[k].ToVector3();
             pair.Normal = normals[k].ToVector3();
             pair.Point = (scene.Position(scene.Shape(pair.A)) - (normals[k] * scene.Shape(pair.A).Radius)).ToVector3();

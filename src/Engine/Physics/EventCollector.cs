@@ -3,19 +3,44 @@ namespace Engine.Physics;
 /// <summary>Turns what happened to each pair during the step into enter, stay and exit events.</summary>
 internal static class EventCollector
 {
+    /// <summary>Only a pair touched in the step or in contact after the last one has anything to report; the others are passed over.</summary>
     public static void Collect(SolverScene scene, PairTable pairs, EventBuffer events, double contactOffset)
     {
-        for (int p = 0; p < pairs.Count; p++)
+        bool listed = pairs.TryListToCollect(out ReadOnlySpan<int> list);
+        pairs.BeginActive();
+        if (listed)
         {
-            ref SolverPair pair = ref pairs[p];
-            if (pair.IsTrigger)
+            foreach (int p in list)
             {
-                CollectTrigger(scene, ref pair, events);
+                Collect(scene, pairs, p, events, contactOffset);
             }
-            else if (pair.Touched || pair.WasActive)
+        }
+        else
+        {
+            for (int p = 0; p < pairs.Count; p++)
             {
-                CollectContact(scene, ref pair, events, contactOffset);
+                Collect(scene, pairs, p, events, contactOffset);
             }
+        }
+
+        pairs.EndActive();
+    }
+
+    private static void Collect(SolverScene scene, PairTable pairs, int p, EventBuffer events, double contactOffset)
+    {
+        ref SolverPair pair = ref pairs[p];
+        if (pair.IsTrigger)
+        {
+            CollectTrigger(scene, ref pair, events);
+        }
+        else if (pair.Touched || pair.WasActive)
+        {
+            CollectContact(scene, ref pair, events, contactOffset);
+        }
+
+        if (pair.WasActive)
+        {
+            pairs.AddActive(p);
         }
     }
 

@@ -55,9 +55,10 @@ internal static class PairGeometry
         return gap <= 0;
     }
 
-    public static void MarkTriggerTouched(SolverScene scene, ref SolverPair pair)
+    public static void MarkTriggerTouched(SolverScene scene, PairTable pairs, int index)
     {
-        pair.Touched = true;
+        ref SolverPair pair = ref pairs[index];
+        pairs.Touch(index);
         pair.RelativeVelocity = (scene.Velocity(scene.Shape(pair.A)) - scene.Velocity(scene.Shape(pair.B))).ToVector3();
     }
 }

@@ -11,6 +11,23 @@ internal sealed class PairTable
     private int previousCount;
     private int[] bodyStart = new int[17];
     private int[] bodyPairs = new int[128];
+    private int[] triggerPairs = new int[16];
+    private int triggerCount;
+    private bool[] inSomePair = new bool[32];
+    private int[] touched = new int[16];
+    private int touchedCount;
+    private int[] due = new int[16];
+    private int dueCount;
+    private int[] scratch = new int[16];
+
+    // The pairs in contact or overlapping after the last step, in order; unknown after a rebuild.
+    private int[] active = new int[16];
+    private int activeCount;
+    private bool activeKnown;
+    private int[] toCollect = new int[16];
+
+    // False until a step ended with every pair due never; pairs a step does not visit must start so.
+    private bool settled;
 
     /// <summary>The previous table's touching pairs by their colliders, so each new pair finds its old self at once.</summary>
     private readonly Dictionary<(PhysicsCollider, PhysicsCollider, bool), int> activeBefore = [];
@@ -21,6 +38,156 @@ internal sealed class PairTable
 
     /// <summary>Indices of the pairs a body takes part in.</summary>
     public ReadOnlySpan<int> PairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], bodyStart[body + 1] - bodyStart[body]);
+
+    /// <summary>Whether the shape of this index belongs to any pair; a step need not work out the others.</summary>
+    public bool InSomePair(int shape) => inSomePair[shape];
+
+    /// <summary>Indices of the trigger pairs, in order.</summary>
+    public ReadOnlySpan<int> TriggerPairs => triggerPairs.AsSpan(0, triggerCount);
+
+    /// <summary>The pairs given a time of impact in this step, each once, in no order; every other pair is due never.</summary>
+    public ReadOnlySpan<int> DuePairs => due.AsSpan(0, dueCount);
+
+    /// <summary>Room for a list of pairs, as many as the table holds.</summary>
+    public Span<int> Scratch
+    {
+        get
+        {
+            if (scratch.Length < Count)
+            {
+                scratch = new int[Count * 2];
+            }
+
+            return scratch.AsSpan(0, Count);
+        }
+    }
+
+    /// <summary>Counts the steps, so a pair can tell whether something was worked out in this one.</summary>
+    public int StepNumber { get; private set; }
+
+    /// <summary>
+    /// Starts a step: the pairs touched in the last one are untouched again, and every pair is due
+    /// never (at once when the last step ended normally, when all of them were).
+    /// </summary>
+    public void BeginStep()
+    {
+        StepNumber++;
+        for (int i = 0; i < touchedCount; i++)
+        {
+            pairs[touched[i]].Touched = false;
+        }
+
+        touchedCount = 0;
+        dueCount = 0;
+        if (!settled)
+        {
+            for (int p = 0; p < Count; p++)
+            {
+                pairs[p].Toi = Sweeps.Never;
+            }
+        }
+
+        settled = false;
+    }
+
+    /// <summary>The step ended with no pair due.</summary>
+    public void EndStep() => settled = true;
+
+    /// <summary>
+    /// The pairs whose events the step can raise, in order: those touched in it and those in contact or
+    /// overlapping after the last one. False when that is not known (after a rebuild): all must be looked at.
+    /// </summary>
+    public bool TryListToCollect(out ReadOnlySpan<int> list)
+    {
+        list = default;
+        if (!activeKnown)
+        {
+            return false;
+        }
+
+        Span<int> touchedNow = touched.AsSpan(0, touchedCount);
+        touchedNow.Sort();
+        if (toCollect.Length < activeCount + touchedCount)
+        {
+            toCollect = new int[(activeCount + touchedCount) * 2];
+        }
+
+        int a = 0;
+        int t = 0;
+        int n = 0;
+        while (a < activeCount || t < touchedCount)
+        {
+            int next = t >= touchedCount || (a < activeCount && active[a] <= touchedNow[t]) ? active[a] : touchedNow[t];
+            if (a < activeCount && active[a] == next)
+            {
+                a++;
+            }
+
+            if (t < touchedCount && touchedNow[t] == next)
+            {
+                t++;
+            }
+
+            toCollect[n++] = next;
+        }
+
+        list = toCollect.AsSpan(0, n);
+        return true;
+    }
+
+    /// <summary>Starts listing the pairs in contact or overlapping after this step, in order.</summary>
+    public void BeginActive()
+    {
+        activeCount = 0;
+        activeKnown = false;
+    }
+
+    public void AddActive(int index)
+    {
+        if (activeCount == active.Length)
+        {
+            Array.Resize(ref active, activeCount * 2);
+        }
+
+        active[activeCount++] = index;
+    }
+
+    public void EndActive() => activeKnown = true;
+
+    /// <summary>Sets the pair's time of impact, listing the pair among the due ones unless the time is never.</summary>
+    public void SetToi(int index, double toi)
+    {
+        ref SolverPair pair = ref pairs[index];
+        pair.Toi = toi;
+        if (toi < Sweeps.Never && pair.DueStep != StepNumber)
+        {
+            pair.DueStep = StepNumber;
+            if (dueCount == due.Length)
+            {
+                Array.Resize(ref due, dueCount * 2);
+            }
+
+            due[dueCount++] = index;
+        }
+    }
+
+    /// <summary>Marks the pair touched in this step.</summary>
+    public void Touch(int index)
+    {
+        ref SolverPair pair = ref pairs[index];
+        if (pair.Touched)
+        {
+            return;
+        }
+
+        pair.Touched = true;
+        if (touchedCount == touched.Length)
+        {
+            Array.Resize(ref touched, touchedCount * 2);
+        }
+
+        touched[touchedCount++] = index;
+    }
 
     public void Rebuild(SolverScene scene, PhysicsLayers layers, EventBuffer events)
     {
@@ -66,6 +233,44 @@ internal sealed class PairTable
         ReportVanishedTriggers(events);
         Array.Clear(previous, 0, previousCount);
         IndexByBody(scene);
+        IndexTriggers();
+        MarkShapesInPairs(scene.ShapeCount);
+        touchedCount = 0;
+        dueCount = 0;
+        settled = false;
+        activeKnown = false;
+    }
+
+    private void MarkShapesInPairs(int shapes)
+    {
+        if (inSomePair.Length < shapes)
+        {
+            inSomePair = new bool[shapes * 2];
+        }
+
+        Array.Clear(inSomePair);
+        for (int p = 0; p < Count; p++)
+        {
+            inSomePair[pairs[p].A] = true;
+            inSomePair[pairs[p].B] = true;
+        }
+    }
+
+    private void IndexTriggers()
+    {
+        triggerCount = 0;
+        for (int p = 0; p < Count; p++)
+        {
+            if (pairs[p].IsTrigger)
+            {
+                if (triggerCount == triggerPairs.Length)
+                {
+                    Array.Resize(ref triggerPairs, triggerCount * 2);
+                }
+
+                triggerPairs[triggerCount++] = p;
+            }
+        }
     }
 
     private void Add(int a, int b, in SolverShape shapeA, in SolverShape shapeB, bool trigger)

@@ -22,6 +22,7 @@ public sealed class PhysicsBox : PhysicsCollider
             halfExtents = value.X > 0 && value.Y > 0 && value.Z > 0
                 ? value
                 : throw new ArgumentOutOfRangeException(nameof(HalfExtents), value, "Every half extent must be positive.");
+            GeometryChanged();
         }
     }
 
@@ -29,7 +30,11 @@ public sealed class PhysicsBox : PhysicsCollider
     public Quaternion Rotation
     {
         get => rotation;
-        set => rotation = Quaternion.Normalize(Finite.Check(value, nameof(Rotation)));
+        set
+        {
+            rotation = Quaternion.Normalize(Finite.Check(value, nameof(Rotation)));
+            GeometryChanged();
+        }
     }
 
     public Quaternion WorldRotation => Body is null ? rotation : Body.Rotation * rotation;

@@ -37,7 +37,11 @@ public abstract class PhysicsCollider
     public Vector3 Center
     {
         get => center;
-        set => center = Finite.Check(value, nameof(Center));
+        set
+        {
+            center = Finite.Check(value, nameof(Center));
+            GeometryChanged();
+        }
     }
 
     public int Layer
@@ -76,9 +80,22 @@ public abstract class PhysicsCollider
     public float Restitution
     {
         get => restitution;
-        set => restitution = value is >= 0f and <= 1f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(Restitution), value, "Restitution is between 0 and 1.");
+        set
+        {
+            restitution = value is >= 0f and <= 1f
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(Restitution), value, "Restitution is between 0 and 1.");
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Bumped when the centre, the restitution or the shape's own size or turn is set, so a step can keep what it worked out from them.</summary>
+    internal int GeometryVersion { get; private set; }
+
+    private protected void GeometryChanged()
+    {
+        GeometryVersion++;
+        World?.NoteGeometryChange();
     }
 
     /// <summary>Whether the collider is enabled, in a world, and attached to nothing or to an enabled body of the same world.</summary>

@@ -10,6 +10,10 @@ public sealed class PhysicsSphere : PhysicsCollider
     public float Radius
     {
         get => radius;
-        set => radius = Finite.Positive(value, nameof(Radius));
+        set
+        {
+            radius = Finite.Positive(value, nameof(Radius));
+            GeometryChanged();
+        }
     }
 }

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     private readonly EventBuffer events = new();
     private readonly ContactGroup group = new();
     private readonly StepBounds bounds = new();
+    private readonly RestReplay rest = new();
+    private int geometryChanges;
     private bool changed = true;
     private int maxImpactsPerStep = 512;
     private float contactOffset = 0.001f;
@@ -109,7 +111,15 @@ public sealed class PhysicsWorld
     public void Step(float dt)
     {
         Finite.Positive(dt, nameof(dt));
+        if (!changed && rest.CanReplay(scene, Gravity, dt, contactOffset, maxImpactsPerStep, geometryChanges))
+        {
+            // The events, the impacts and the pairs stand as the last step left them.
+            rest.Replay();
+            return;
+        }
+
         events.Clear();
+        bool rebuilt = changed;
         if (changed)
         {
             scene.Load(this, bodies, colliders);
@@ -117,11 +127,16 @@ public sealed class PhysicsWorld
             changed = false;
         }
 
-        scene.Begin(Gravity, dt);
+        bool atRest = rest.Begin(scene, Gravity, dt, contactOffset, maxImpactsPerStep, geometryChanges);
+        scene.Begin(Gravity, dt, pairs);
         LastStepImpacts = ToiStepper.Run(scene, pairs, bounds, group, dt, maxImpactsPerStep, out bool truncated);
         LastStepTruncated = truncated;
         EventCollector.Collect(scene, pairs, events, contactOffset);
         scene.End(dt);
+        if (atRest)
+        {
+            rest.End(scene, rebuilt);
+        }
     }
 
     /// <summary>
@@ -132,4 +147,6 @@ public sealed class PhysicsWorld
         RayCaster.Cast(colliders, origin, direction, maxDistance, mask, includeTriggers);
 
     internal void MarkChanged() => changed = true;
+
+    internal void NoteGeometryChange() => geometryChanges++;
 }

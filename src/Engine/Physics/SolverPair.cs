@@ -21,8 +21,14 @@ internal struct SolverPair
     /// <summary>An impulse passed between the two, or a trigger overlap began, during this step.</summary>
     public bool Touched;
 
-    /// <summary>Too far apart to meet in this step.</summary>
+    /// <summary>Too far apart to meet in this step; only when <see cref="ReachStep"/> is this step's number.</summary>
     public bool OutOfReach;
+
+    /// <summary>The step whose bounds <see cref="OutOfReach"/> was worked out from.</summary>
+    public int ReachStep;
+
+    /// <summary>The step in whose list of due pairs this pair stands.</summary>
+    public int DueStep;
 
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;

@@ -23,6 +23,8 @@ internal sealed class SolverScene
 
     public bool IsDynamic(int body) => dynamic[body];
 
+    public PhysicsBody Body(int index) => bodies[index];
+
     /// <summary>Whether the body has moved at all in this step; a static collider never does.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsMoving(int body) => body >= 0 && moving[body];
@@ -87,8 +89,8 @@ internal sealed class SolverScene
         }
     }
 
-    /// <summary>Takes the bodies' state and the colliders' geometry as the game left them.</summary>
-    public void Begin(Vector3 gravity, float dt)
+    /// <summary>Takes the bodies' state and the geometry of the colliders in some pair as the game left them.</summary>
+    public void Begin(Vector3 gravity, float dt, PairTable pairs)
     {
         for (int b = 0; b < BodyCount; b++)
         {
@@ -102,8 +104,22 @@ internal sealed class SolverScene
 
         for (int s = 0; s < ShapeCount; s++)
         {
+            if (!pairs.InSomePair(s))
+            {
+                continue;
+            }
+
             ref SolverShape shape = ref shapes[s];
             PhysicsCollider collider = shape.Collider;
+
+            // A static shape untouched since the last step would come out the same again.
+            if (shape.Body < 0 && shape.Worked && shape.GeometryVersion == collider.GeometryVersion)
+            {
+                continue;
+            }
+
+            shape.Worked = true;
+            shape.GeometryVersion = collider.GeometryVersion;
             shape.Restitution = collider.Restitution;
             Quaternion frame = shape.Body < 0 ? Quaternion.Identity : bodies[shape.Body].Rotation;
             Vector3 center = collider.Center;
@@ -129,9 +145,11 @@ internal sealed class SolverScene
         double energy = 0;
         for (int b = 0; b < BodyCount; b++)
         {
-            if (dynamic[b])
+            // A body at rest adds nothing; the division is spared.
+            double speedSquared = velocities[b].LengthSquared;
+            if (dynamic[b] && speedSquared != 0)
             {
-                energy += 0.5 * velocities[b].LengthSquared / inverseMasses[b];
+                energy += 0.5 * speedSquared / inverseMasses[b];
             }
         }
 
@@ -167,10 +185,13 @@ internal sealed class SolverScene
             PhysicsBody body = bodies[b];
             Quaternion rotation = body.Rotation;
             Vector3 spin = body.AngularVelocity;
-            float rate = spin.Length();
-            if (rate > 0)
+            if (spin != Vector3.Zero)
             {
-                rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / rate, rate * dt) * rotation);
+                float rate = spin.Length();
+                if (rate > 0)
+                {
+                    rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / rate, rate * dt) * rotation);
+                }
             }
 
             body.SetMotion(positions[b].ToVector3(), velocities[b].ToVector3(), rotation);

@@ -22,6 +22,12 @@ internal struct SolverShape
     /// <summary>The box is not turned, so its frame differs from the world's by its centre only.</summary>
     public bool Aligned;
 
+    /// <summary>A static shape's geometry was worked out from this version of its collider (see <see cref="Worked"/>).</summary>
+    public int GeometryVersion;
+
+    /// <summary>The geometry was worked out at least once since the shape was loaded.</summary>
+    public bool Worked;
+
     public readonly Vec3d ToLocal(Vec3d d) => Aligned ? d : new(Vec3d.Dot(d, AxisX), Vec3d.Dot(d, AxisY), Vec3d.Dot(d, AxisZ));
 
     public readonly Vec3d ToWorld(Vec3d d) => Aligned ? d : (AxisX * d.X) + (AxisY * d.Y) + (AxisZ * d.Z);

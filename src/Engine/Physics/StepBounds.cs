@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -12,24 +14,59 @@ internal sealed class StepBounds
     private Vec3d[] min = new Vec3d[32];
     private Vec3d[] max = new Vec3d[32];
 
+    // For each slot, the static collider and the version of its geometry its box was worked out for.
+    private PhysicsCollider?[] staticOf = new PhysicsCollider?[32];
+    private int[] staticVersion = new int[32];
+
     /// <summary>Above this kinetic energy the bounds no longer hold.</summary>
     public double EnergyLimit { get; private set; }
 
-    public void Compute(SolverScene scene, double dt)
+    /// <summary>Bounds for the shapes some pair holds; no pair asks after the others.</summary>
+    public void Compute(SolverScene scene, PairTable pairs, double dt)
     {
         if (min.Length < scene.ShapeCount)
         {
             min = new Vec3d[scene.ShapeCount * 2];
             max = new Vec3d[scene.ShapeCount * 2];
+            staticOf = new PhysicsCollider?[scene.ShapeCount * 2];
+            staticVersion = new int[scene.ShapeCount * 2];
         }
 
         EnergyLimit = scene.KineticEnergy() * Margin;
+
+        // Bodies of one mass reach alike.
+        double reachFor = double.NaN;
+        double reachOf = 0;
         for (int s = 0; s < scene.ShapeCount; s++)
         {
+            if (!pairs.InSomePair(s))
+            {
+                continue;
+            }
+
             ref SolverShape shape = ref scene.Shape(s);
-            double reach = shape.Body >= 0 && scene.IsDynamic(shape.Body)
-                ? dt * Math.Sqrt(2 * EnergyLimit * scene.InverseMass(shape.Body))
-                : 0;
+            bool isStatic = shape.Body < 0;
+            if (isStatic && staticOf[s] == shape.Collider && staticVersion[s] == shape.GeometryVersion)
+            {
+                // A static shape never reaches beyond itself; its box stands while its geometry does.
+                continue;
+            }
+
+            staticOf[s] = isStatic ? shape.Collider : null;
+            staticVersion[s] = shape.GeometryVersion;
+            double reach = 0;
+            if (shape.Body >= 0 && scene.IsDynamic(shape.Body))
+            {
+                double inverseMass = scene.InverseMass(shape.Body);
+                if (inverseMass != reachFor)
+                {
+                    reachFor = inverseMass;
+                    reachOf = dt * Math.Sqrt(2 * EnergyLimit * inverseMass);
+                }
+
+                reach = reachOf;
+            }
+
             Vec3d extent = shape.IsBox
                 ? new Vec3d(
                     Spread(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X, shape.HalfExtents),
@@ -43,6 +80,7 @@ internal sealed class StepBounds
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MayMeet(int a, int b) =>
         min[a].X <= max[b].X && min[b].X <= max[a].X
         && min[a].Y <= max[b].Y && min[b].Y <= max[a].Y

@@ -6,16 +6,41 @@ namespace Engine.Physics;
 /// </summary>
 internal static class ToiStepper
 {
+
     /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
     public static int Run(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, double dt, int budget, out bool truncated)
     {
-        bounds.Compute(scene, dt);
-        for (int p = 0; p < pairs.Count; p++)
+        bounds.Compute(scene, pairs, dt);
+        pairs.BeginStep();
+        int step = pairs.StepNumber;
+
+        // Every pair starts the step due never. Only a contact with a moving party, or a trigger not
+        // yet entered, can be due sooner; the others learn whether they are in reach once a blow sets
+        // one of them moving.
+        for (int b = 0; b < scene.BodyCount; b++)
+        {
+            if (!scene.IsMoving(b))
+            {
+                continue;
+            }
+
+            foreach (int p in pairs.PairsOf(b))
+            {
+                ref SolverPair pair = ref pairs[p];
+                if (!pair.IsTrigger && pair.ReachStep != step)
+                {
+                    PredictInReach(scene, pairs, bounds, p, step, dt);
+                }
+            }
+        }
+
+        foreach (int p in pairs.TriggerPairs)
         {
             ref SolverPair pair = ref pairs[p];
-            pair.Touched = false;
-            pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
-            pair.Toi = pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt);
+            if (!pair.WasActive)
+            {
+                PredictInReach(scene, pairs, bounds, p, step, dt);
+            }
         }
 
         bool bounded = true;
@@ -43,7 +68,7 @@ internal static class ToiStepper
             pair.Toi = Sweeps.Never;
             if (pair.IsTrigger)
             {
-                PairGeometry.MarkTriggerTouched(scene, ref pair);
+                PairGeometry.MarkTriggerTouched(scene, pairs, next);
                 continue;
             }
 
@@ -54,21 +79,30 @@ internal static class ToiStepper
             {
                 // The impulses gained energy after all, so reaches may be exceeded: from here on, predict every pair.
                 bounded = false;
-                BringIntoReach(scene, pairs, now, dt);
+                BringIntoReach(scene, pairs, bounds, step, now, dt);
             }
 
             foreach (int member in group.Members)
             {
-                Repredict(scene, pairs, pairs[member].BodyA, now, dt);
+                Repredict(scene, pairs, bounds, step, pairs[member].BodyA, now, dt);
                 if (pairs[member].BodyB >= 0)
                 {
-                    Repredict(scene, pairs, pairs[member].BodyB, now, dt);
+                    Repredict(scene, pairs, bounds, step, pairs[member].BodyB, now, dt);
                 }
             }
         }
 
         scene.Advance(dt - now);
+        pairs.EndStep();
         return impacts;
+    }
+
+    private static void PredictInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int p, int step, double dt)
+    {
+        ref SolverPair pair = ref pairs[p];
+        pair.ReachStep = step;
+        pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
+        pairs.SetToi(p, pair.OutOfReach ? Sweeps.Never : Predict(scene, pair, 0, dt));
     }
 
     /// <summary>
@@ -82,15 +116,27 @@ internal static class ToiStepper
         group.Add(first);
         pairs[first].Grouped = true;
         double until = when + ContactGroup.SameInstant;
-        for (int p = 0; p < pairs.Count; p++)
+
+        // Only the listed pairs can be due; they join in the table's order.
+        Span<int> same = pairs.Scratch;
+        int count = 0;
+        foreach (int p in pairs.DuePairs)
         {
             ref SolverPair pair = ref pairs[p];
             if (p != first && !pair.IsTrigger && pair.Toi <= until)
             {
-                pair.Toi = Sweeps.Never;
-                pair.Grouped = true;
-                group.Add(p);
+                same[count++] = p;
             }
+        }
+
+        same = same[..count];
+        same.Sort();
+        foreach (int p in same)
+        {
+            ref SolverPair pair = ref pairs[p];
+            pair.Toi = Sweeps.Never;
+            pair.Grouped = true;
+            group.Add(p);
         }
 
         group.BeginReach(scene.BodyCount);
@@ -146,39 +192,52 @@ internal static class ToiStepper
         return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
     }
 
-    private static void Repredict(SolverScene scene, PairTable pairs, int body, double now, double dt)
+    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int body, double now, double dt)
     {
         foreach (int p in pairs.PairsOf(body))
         {
             ref SolverPair pair = ref pairs[p];
-            if (!pair.OutOfReach)
+            if (!IsOutOfReach(bounds, ref pair, step))
             {
-                pair.Toi = Predict(scene, pair, now, dt);
+                pairs.SetToi(p, Predict(scene, pair, now, dt));
             }
         }
     }
 
-    private static void BringIntoReach(SolverScene scene, PairTable pairs, double now, double dt)
+    /// <summary>The step's bounds stand all step, so the reach may be looked up whenever it is first needed.</summary>
+    private static bool IsOutOfReach(StepBounds bounds, ref SolverPair pair, int step)
+    {
+        if (pair.ReachStep != step)
+        {
+            pair.OutOfReach = !bounds.MayMeet(pair.A, pair.B);
+            pair.ReachStep = step;
+        }
+
+        return pair.OutOfReach;
+    }
+
+    private static void BringIntoReach(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double now, double dt)
     {
         for (int p = 0; p < pairs.Count; p++)
         {
             ref SolverPair pair = ref pairs[p];
-            if (pair.OutOfReach)
+            if (IsOutOfReach(bounds, ref pair, step))
             {
                 pair.OutOfReach = false;
-                pair.Toi = Predict(scene, pair, now, dt);
+                pairs.SetToi(p, Predict(scene, pair, now, dt));
             }
         }
     }
 
+    /// <summary>The due pair with the earliest time of impact; of equal times, the first in the table.</summary>
     private static int Earliest(PairTable pairs, out double when)
     {
         int best = -1;
         when = Sweeps.Never;
-        for (int p = 0; p < pairs.Count; p++)
+        foreach (int p in pairs.DuePairs)
         {
             double toi = pairs[p].Toi;
-            if (toi < when)
+            if (toi < when || (toi == when && best >= 0 && p < best))
             {
                 when = toi;
                 best = p;

@@ -131,6 +131,12 @@ public sealed class EventSystem : Component, IFrameSystem
 
     private void ProcessPrimary()
     {
+        // With no pointer there is nothing to hover, press or scroll; the hit test would be wasted.
+        if (!Input.HasPointer)
+        {
+            return;
+        }
+
         PointerState s = State(0);
         bool down = Input.PointerDown;
         bool up = Input.PointerUp;

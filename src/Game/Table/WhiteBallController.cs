@@ -54,6 +54,12 @@ public sealed class WhiteBallController : Component
     /// <summary>The step in which an overlap last blocked the ball in hand's spot.</summary>
     private double _blockedInStep = double.NaN;
 
+    // Where the shadow was last placed from, and the versions that placing left its transform and its parent's at.
+    private Vector3 _shadowFor;
+    private int _shadowVersion = -1;
+    private Transform? _shadowParent;
+    private int _shadowParentVersion;
+
     public static bool IsCushion(string name) => name is "Top" or "Bottom" or "Right" or "Left";
 
     public void StrokeBall()
@@ -150,8 +156,21 @@ public sealed class WhiteBallController : Component
         }
 
         Vector3 p = _transform.Position + new Vector3(0.05f, -0.1f, -0.06f);
+        Transform? parent = shadow.Parent;
+
+        // Placed from the same point under an unmoved parent, the shadow would come out where it is.
+        if (shadow.Version == _shadowVersion && parent == _shadowParent && (parent is null || (parent.Parent is null && parent.Version == _shadowParentVersion))
+            && MathUtil.SameBits(p, _shadowFor))
+        {
+            return;
+        }
+
         shadow.Position = p;
         shadow.LookAt(p with { Y = -100f });
+        _shadowFor = p;
+        _shadowVersion = shadow.Version;
+        _shadowParent = parent;
+        _shadowParentVersion = parent?.Version ?? 0;
     }
 
     protected override void OnCreate()

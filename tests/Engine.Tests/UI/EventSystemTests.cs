@@ -50,6 +50,22 @@ public class EventSystemTests
         Assert.Null(ui.Events.CurrentSelected);
     }
 
+    /// <summary>Headless, there is no pointer until one is fed: a button in the corner where an unset pointer would lie is not hovered.</summary>
+    [Fact]
+    public void NothingIsHoveredUntilThePointerIsFedThenItsEnterArrives()
+    {
+        using var ui = new UiFixture();
+        Button corner = ui.AddButton("Corner", new Vector2(-600f, -340f));
+        ui.Host.Step(3);
+        Assert.False(corner.IsPointerInside);
+        Assert.Equal(SelectionState.Normal, corner.CurrentState);
+
+        ui.Host.Input.MovePointer(UiFixture.Screen(-600f, -340f));
+        ui.Host.Step(1);
+        Assert.True(corner.IsPointerInside);
+        Assert.Equal(SelectionState.Highlighted, corner.CurrentState);
+    }
+
     [Fact]
     public void AReleaseAwayFromThePressedButtonDoesNotClick()
     {

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine.Bodies;
+using Engine.Core;
+using Engine.Headless;
+
+namespace Engine.Tests.Bodies;
+
+/// <summary>The world's copy of a collider follows every change to it or to what it hangs under, for ray casts between steps and for steps.</summary>
+public class ColliderCopyTests
+{
+    private static readonly Vector3 Origin = Vector3.Zero;
+
+    /// <summary>A wall one unit thick at x 5 under a table at the origin: a ray along +x meets it at 4.5; -1 is no hit.</summary>
+    [Theory]
+    [InlineData("nothing", 4.5f)]
+    [InlineData("wall moved", 6.5f)]
+    [InlineData("table moved", 5.5f)]
+    [InlineData("table scaled", 9f)]
+    [InlineData("wall moved to another table", 6.5f)]
+    [InlineData("centre moved", 5.5f)]
+    [InlineData("size changed", 3.5f)]
+    [InlineData("layer the ray skips", -1f)]
+    [InlineData("collider disabled", -1f)]
+    [InlineData("wall switched off", -1f)]
+    [InlineData("table switched off", -1f)]
+    public void ARayBetweenStepsAndAfterAStepSeesTheWallWhereItIsNow(string change, float distance)
+    {
+        using var host = new HeadlessHost();
+        var physics = (PhysicsSystem)host.Runtime.Physics!;
+        int shell = physics.AddQueryOnlyLayer(Layers.Shell);
+        SceneObject table = host.Runtime.CreateObject("Table");
+        SceneObject other = host.Runtime.CreateObject("OtherTable");
+        other.Transform.Position = new Vector3(2f, 0f, 0f);
+        SceneObject wall = host.Runtime.CreateObject("Wall", table.Transform);
+        wall.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 4f, 4f) });
+        host.Step(1, 0.02);
+        Assert.Equal(4.5f, Cast(physics), 4);
+
+        switch (change)
+        {
+            case "wall moved":
+                wall.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
+                break;
+            case "table moved":
+                table.Transform.Position = new Vector3(1f, 0f, 0f);
+                break;
+            case "table scaled":
+                table.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+                break;
+            case "wall moved to another table":
+                wall.Transform.SetParent(other.Transform, keepWorldPosition: false);
+                break;
+            case "centre moved":
+                box.Center = new Vector3(1f, 0f, 0f);
+                break;
+            case "size changed":
+                box.Size = new Vector3(3f, 4f, 4f);
+                break;
+            case "layer the ray skips":
+                wall.Layer = shell;
+                break;
+            case "collider disabled":
+                box.Enabled = false;
+                break;
+            case "wall switched off":
+                wall.SetActive(false);
+                break;
+            case "table switched off":
+                table.SetActive(false);
+                break;
+        }
+
+        Assert.Equal(distance, Cast(physics), 4);
+        host.Step(1, 0.02);
+        Assert.Equal(distance, Cast(physics), 4);
+    }
+
+    [Fact]
+    public void ABallAtRestKeepsItsTransformWhileARollingOneIsMoved()
+    {
+        using var host = new HeadlessHost();
+        RigidBody resting = Ball(host, "Resting", new Vector3(0f, 1.4f, -5f));
+        RigidBody rolling = Ball(host, "Rolling", new Vector3(0f, 1.4f, 5f));
+        host.Step(1, 0.02);
+        int restingVersion = resting.Transform.Version;
+        Vector3 restingAt = resting.Transform.Position;
+        rolling.Velocity = new Vector3(1f, 0f, 0f);
+        int rollingVersion = rolling.Transform.Version;
+
+        host.Step(1, 0.02);
+
+        Assert.Equal(restingVersion, resting.Transform.Version);
+        Assert.Equal(restingAt, resting.Transform.Position);
+        Assert.NotEqual(rollingVersion, rolling.Transform.Version);
+        Assert.Equal(0.02f, rolling.Transform.Position.X, 5);
+    }
+
+    private static RigidBody Ball(HeadlessHost host, string name, Vector3 at)
+    {
+        SceneObject o = host.Runtime.CreateObject(name);
+        o.Transform.Position = at;
+        o.AddComponent(new SphereCollider { Radius = 0.5f });
+        return o.AddComponent<RigidBody>();
+    }
+
+    private static float Cast(PhysicsSystem physics) =>
+        physics.Raycast(Origin, Vector3.UnitX, 100f, Layers.DefaultRaycastLayers(physics), out RaycastHit hit) ? hit.Distance : -1f;
+}
