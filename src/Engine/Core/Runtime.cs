@@ -21,6 +21,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> _components = [];
     private readonly List<Component> _unstarted = [];
     private readonly MomentLists _moments = new();
+    private readonly LiveList[] _live = [.. Enum.GetValues<Moment>().Select(_ => new LiveList())];
     private readonly List<Component> _stillUnstarted = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
@@ -33,6 +34,9 @@ public sealed partial class Runtime : IDisposable
     private double _banked;
     private bool _hadFocus = true;
     private bool _anyComponentDestroyed;
+
+    // Counts components started, so the lists of live components per moment know when they are stale.
+    private int _starts;
 
     // Set when a component may have become able to start; until then the waiting ones are not walked each frame.
     private bool _mayStart;
@@ -395,6 +399,7 @@ public sealed partial class Runtime : IDisposable
             if (c.Created && c.IsActiveAndEnabled)
             {
                 c.Started = true;
+                _starts++;
                 Guard(c, static (c, _) => c.OnFirstFrame(), false, "OnFirstFrame");
             }
             else
@@ -416,7 +421,56 @@ public sealed partial class Runtime : IDisposable
     private void Dispatch(Moment moment)
     {
         List<Component> components = _moments.Of(moment);
-        for (int i = 0; i < components.Count; i++)
+        LiveList live = _live[(int)moment];
+        if (live.Busy)
+        {
+            DispatchFrom(moment, components, 0, null);
+            return;
+        }
+
+        live.Busy = true;
+        try
+        {
+            int tree = TreeChanges;
+            int starts = _starts;
+            if (!live.Valid || live.TreeChanges != tree || live.Starts != starts)
+            {
+                live.Valid = false;
+                live.Indices.Clear();
+                DispatchFrom(moment, components, 0, live.Indices);
+                if (TreeChanges == tree && _starts == starts)
+                {
+                    live.TreeChanges = tree;
+                    live.Starts = starts;
+                    live.Valid = true;
+                }
+
+                return;
+            }
+
+            List<int> indices = live.Indices;
+            for (int k = 0; k < indices.Count; k++)
+            {
+                if (TreeChanges != tree || _starts != starts)
+                {
+                    // Something switched on or off: test the rest one by one, from where the walk got to.
+                    live.Valid = false;
+                    DispatchFrom(moment, components, indices[k - 1] + 1, null);
+                    return;
+                }
+
+                Invoke(components[indices[k]], moment);
+            }
+        }
+        finally
+        {
+            live.Busy = false;
+        }
+    }
+
+    private void DispatchFrom(Moment moment, List<Component> components, int start, List<int>? found)
+    {
+        for (int i = start; i < components.Count; i++)
         {
             Component c = components[i];
             if (!c.Started || !c.IsActiveAndEnabled)
@@ -424,28 +478,34 @@ public sealed partial class Runtime : IDisposable
                 continue;
             }
 
-            try
+            found?.Add(i);
+            Invoke(c, moment);
+        }
+    }
+
+    private void Invoke(Component c, Moment moment)
+    {
+        try
+        {
+            switch (moment)
             {
-                switch (moment)
-                {
-                    case Moment.Step:
-                        c.OnStep();
-                        break;
-                    case Moment.Frame:
-                        c.OnFrame();
-                        break;
-                    case Moment.LateFrame:
-                        c.OnLateFrame();
-                        break;
-                    case Moment.Gui:
-                        c.OnGui();
-                        break;
-                }
+                case Moment.Step:
+                    c.OnStep();
+                    break;
+                case Moment.Frame:
+                    c.OnFrame();
+                    break;
+                case Moment.LateFrame:
+                    c.OnLateFrame();
+                    break;
+                case Moment.Gui:
+                    c.OnGui();
+                    break;
             }
-            catch (Exception e)
-            {
-                ReportHandlerFault(c, moment.ToString(), e);
-            }
+        }
+        catch (Exception e)
+        {
+            ReportHandlerFault(c, moment.ToString(), e);
         }
     }
 

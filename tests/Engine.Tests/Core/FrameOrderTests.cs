@@ -145,6 +145,73 @@ public class FrameOrderTests
         Assert.DoesNotContain(journal, e => e.StartsWith("a:", StringComparison.Ordinal) || e.StartsWith("b", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string[], string[]> SwitchesDuringAMoment => new()
+    {
+        { "b off", ["a", "c"], ["a", "c"] },
+        { "c off", ["a", "b"], ["a", "b"] },
+        { "c's object off", ["a", "b"], ["a", "b"] },
+        { "c off and on", ["a", "b", "c"], ["a", "b", "c"] },
+        { "d on", ["a", "b", "c"], ["a", "b", "c", "d"] },
+        { "d on, b off", ["a", "c"], ["a", "c", "d"] },
+        { "nothing", ["a", "b", "c"], ["a", "b", "c"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchesDuringAMoment))]
+    public void ComponentsSwitchedDuringAMomentAreWalkedAsTheyStandWhenTheirTurnComes(string change, string[] thisFrame, string[] nextFrame)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var recorders = new Dictionary<string, Recorder>();
+        foreach (string label in new[] { "a", "b", "c", "d" })
+        {
+            recorders[label] = host.Runtime.CreateObject(label).AddComponent(new Recorder(journal, label));
+        }
+
+        recorders["d"].Enabled = false;
+
+        // Some frames unchanged first, so the walk has settled before the switch.
+        host.Step(3, 0.02);
+        recorders["a"].OnFrameAction = () =>
+        {
+            recorders["a"].OnFrameAction = null;
+            switch (change)
+            {
+                case "b off":
+                    recorders["b"].Enabled = false;
+                    break;
+                case "c off":
+                    recorders["c"].Enabled = false;
+                    break;
+                case "c's object off":
+                    recorders["c"].SceneObject.SetActive(false);
+                    break;
+                case "c off and on":
+                    recorders["c"].Enabled = false;
+                    recorders["c"].Enabled = true;
+                    break;
+                case "d on":
+                    recorders["d"].Enabled = true;
+                    break;
+                case "d on, b off":
+                    recorders["d"].Enabled = true;
+                    recorders["b"].Enabled = false;
+                    break;
+            }
+        };
+
+        string[] Frames() => [.. journal.Where(e => e.EndsWith(":Frame", StringComparison.Ordinal)).Select(e => e[..e.IndexOf(':', StringComparison.Ordinal)])];
+        journal.Clear();
+        host.Step(1, 0.02);
+        Assert.Equal(thisFrame, Frames());
+        journal.Clear();
+        host.Step(1, 0.02);
+        Assert.Equal(nextFrame, Frames());
+        journal.Clear();
+        host.Step(1, 0.02);
+        Assert.Equal(nextFrame, Frames());
+    }
+
     [Fact]
     public void AFaultInOneComponentIsLoggedAndTheOthersRunOn()
     {
