@@ -22,7 +22,6 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> _unstarted = [];
     private readonly MomentLists _moments = new();
     private readonly LiveList[] _live = [.. Enum.GetValues<Moment>().Select(_ => new LiveList())];
-    private readonly List<Component> _stillUnstarted = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<Camera> _cameras = [];
@@ -387,7 +386,7 @@ public sealed partial class Runtime : IDisposable
 
         _mayStart = false;
         int count = _unstarted.Count;
-        _stillUnstarted.Clear();
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
             Component c = _unstarted[i];
@@ -404,18 +403,27 @@ public sealed partial class Runtime : IDisposable
             }
             else
             {
-                _stillUnstarted.Add(c);
+                // Kept in place, in order: the slots before this one have all been read.
+                if (kept != i)
+                {
+                    _unstarted[kept] = c;
+                }
+
+                kept++;
             }
         }
 
-        // Components added during these moments were appended after the snapshot; keep them for next frame.
-        for (int i = count; i < _unstarted.Count; i++)
+        // Components added during these moments were appended after the walked ones; they move up behind the kept.
+        if (kept != count)
         {
-            _stillUnstarted.Add(_unstarted[i]);
-        }
+            int added = _unstarted.Count - count;
+            for (int i = 0; i < added; i++)
+            {
+                _unstarted[kept + i] = _unstarted[count + i];
+            }
 
-        _unstarted.Clear();
-        _unstarted.AddRange(_stillUnstarted);
+            _unstarted.RemoveRange(kept + added, count - kept);
+        }
     }
 
     private void Dispatch(Moment moment)

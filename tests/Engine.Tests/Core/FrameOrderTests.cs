@@ -87,6 +87,35 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ComponentsLeftWaitingAndOnesAddedWhileStartingStartLaterInTheOrderTheyCame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Recorder x = host.Runtime.CreateObject("X").AddComponent(new Recorder(journal, "x"));
+        SceneObject adder = host.Runtime.CreateObject("A");
+        adder.AddComponent(new AddsOnFirstFrame(journal, "a", () => adder.AddComponent(new Recorder(journal, "n"))));
+        Recorder y = host.Runtime.CreateObject("Y").AddComponent(new Recorder(journal, "y"));
+        Recorder z = host.Runtime.CreateObject("Z").AddComponent(new Recorder(journal, "z"));
+        x.Enabled = false;
+        y.Enabled = false;
+        z.Enabled = false;
+
+        string[] Starts() => [.. journal.Where(e => e.EndsWith(":FirstFrame", StringComparison.Ordinal))];
+        host.Step(1, 0.02);
+        Assert.Equal(["a:FirstFrame"], Starts());
+        host.Step(1, 0.02);
+        Assert.Equal(["a:FirstFrame", "n:FirstFrame"], Starts());
+
+        z.Enabled = true;
+        x.Enabled = true;
+        host.Step(1, 0.02);
+        Assert.Equal(["a:FirstFrame", "n:FirstFrame", "x:FirstFrame", "z:FirstFrame"], Starts());
+        y.Enabled = true;
+        host.Step(2, 0.02);
+        Assert.Equal(["a:FirstFrame", "n:FirstFrame", "x:FirstFrame", "z:FirstFrame", "y:FirstFrame"], Starts());
+    }
+
+    [Fact]
     public void CreationWaitsUntilTheObjectIsFirstActive()
     {
         using var host = new HeadlessHost();
@@ -247,6 +276,15 @@ public class FrameOrderTests
         journal.Add("task:next");
         yield return Wait.EndOfFrame();
         journal.Add("task:end");
+    }
+
+    private sealed class AddsOnFirstFrame(List<string> journal, string label, Action add) : Recorder(journal, label)
+    {
+        protected internal override void OnFirstFrame()
+        {
+            base.OnFirstFrame();
+            add();
+        }
     }
 
     private sealed class RecorderSubclass(List<string> journal, string label) : Recorder(journal, label);
