@@ -20,6 +20,11 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
     private int _colliderVersion;
     private int _structureVersion;
 
+    // A sphere on its own body's root object: its copy reads nothing of the transform but its scale, so
+    // the body moving and turning it leaves the copy as it is.
+    private bool _onlyScaleCounts;
+    private Vector3 _scale;
+
     public Collider Component { get; } = component;
 
     public PhysicsCollider Physics { get; } = physics;
@@ -128,6 +133,8 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
                 break;
         }
 
+        _onlyScaleCounts = Physics is PhysicsSphere && pb is not null && t == body!.Component.Transform && t.Parent is null;
+        _scale = t.LocalScale;
         Remember(c, structure);
     }
 
@@ -139,6 +146,11 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
         }
 
         Core.Transform? t = c.Transform;
+        if (_onlyScaleCounts && _chainLength == 1 && t == _chain[0] && t.Parent is null)
+        {
+            return MathUtil.SameBits(t.LocalScale, _scale);
+        }
+
         for (int i = 0; i < _chainLength; i++, t = t.Parent)
         {
             if (t != _chain[i] || t.Version != _chainVersions[i])

@@ -96,6 +96,56 @@ public class ColliderCopyTests
         Assert.Equal(0.02f, rolling.Transform.Position.X, 5);
     }
 
+    /// <summary>A ball of radius 0.5 rolling along +x from x 5 at 1 a second for two steps, then held; a ray along +x from the origin meets its near side.</summary>
+    [Theory]
+    [InlineData("nothing", 4.54f)]
+    [InlineData("scaled up", 3.54f)]
+    [InlineData("scaled down", 4.79f)]
+    [InlineData("moved by the game", 6.54f)]
+    [InlineData("put under a parent", 5.54f)]
+    [InlineData("radius changed", 4.04f)]
+    public void ARollingBallIsSeenWithItsSizeAndPlaceAsTheyAreNow(string change, float distance)
+    {
+        using var host = new HeadlessHost();
+        var physics = (PhysicsSystem)host.Runtime.Physics!;
+        RigidBody ball = Ball(host, "Ball", new Vector3(5f, 0f, 0f));
+        ball.UseGravity = false;
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        ball.Velocity = new Vector3(1f, 0f, 0f);
+        host.Step(2, 0.02);
+        Assert.Equal(4.54f, Cast(physics), 4);
+
+        // Hold it still, so the change alone moves what the ray sees.
+        ball.Velocity = Vector3.Zero;
+        host.Step(1, 0.02);
+        float x = ball.Transform.Position.X;
+        switch (change)
+        {
+            case "scaled up":
+                ball.Transform.LocalScale = new Vector3(3f);
+                break;
+            case "scaled down":
+                ball.Transform.LocalScale = new Vector3(0.5f);
+                break;
+            case "moved by the game":
+                ball.Transform.Position = new Vector3(x + 2f, 0f, 0f);
+                break;
+            case "put under a parent":
+                SceneObject parent = host.Runtime.CreateObject("Parent");
+                parent.Transform.Position = new Vector3(1f, 0f, 0f);
+                ball.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+                ball.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+                break;
+            case "radius changed":
+                sphere.Radius = 1f;
+                break;
+        }
+
+        Assert.Equal(distance, Cast(physics), 3);
+        host.Step(1, 0.02);
+        Assert.Equal(distance, Cast(physics), 3);
+    }
+
     private static RigidBody Ball(HeadlessHost host, string name, Vector3 at)
     {
         SceneObject o = host.Runtime.CreateObject(name);
