@@ -53,12 +53,16 @@ public sealed class FollowCameraView : Component
 
         GameState state = GameManager.Instance.CurrentGameState;
         bool rolling = state is GameState.FingerUp or GameState.IsCheckBall;
-        bool on = IsOn(Runtime.Settings);
-        if (_follow is null && on && rolling && whiteBall is not null)
+
+        // The switch is read only when it can decide something: not while nothing rolls and no camera follows.
+        if (_follow is null)
         {
-            Begin(whiteBall);
+            if (rolling && whiteBall is not null && IsOn(Runtime.Settings))
+            {
+                Begin(whiteBall);
+            }
         }
-        else if (_follow is not null && (!on || (!rolling && state != GameState.Pause)))
+        else if (!IsOn(Runtime.Settings) || (!rolling && state != GameState.Pause))
         {
             End();
         }
