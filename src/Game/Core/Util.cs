@@ -8,10 +8,12 @@ public static class Util
     /// <summary>What every rolling ball keeps of its speed each physics step.</summary>
     public const float velocityScale = 0.985f;
 
-    /// <summary>Minutes of the last <see cref="TimeFormat"/>.</summary>
+    /// <summary>Minutes of the last <see cref="TimeFormat"/> on this thread (games may run side by side, each on its own).</summary>
+    [ThreadStatic]
     public static int minute;
 
-    /// <summary>Seconds of the last <see cref="TimeFormat"/>.</summary>
+    /// <summary>Seconds of the last <see cref="TimeFormat"/> on this thread.</summary>
+    [ThreadStatic]
     public static int second;
 
     /// <summary>Clock text, minutes and seconds: 5 gives "00:05", 754 gives "12:34"; nothing left gives "00:00".</summary>
@@ -32,8 +34,9 @@ public static class Util
             return (time < 10f ? "00:0" : "00:") + number;
         }
 
-        minute = (int)(time / 60f);
-        second = (int)(time - (60f * minute));
-        return minute.ToString("00", CultureInfo.InvariantCulture) + ":" + second.ToString("00", CultureInfo.InvariantCulture);
+        int m = (int)(time / 60f);
+        int s = (int)(time - (60f * m));
+        (minute, second) = (m, s);
+        return m.ToString("00", CultureInfo.InvariantCulture) + ":" + s.ToString("00", CultureInfo.InvariantCulture);
     }
 }

@@ -27,4 +27,27 @@ public sealed class UtilTests
         Assert.Equal(minute, Util.minute);
         Assert.Equal(second, Util.second);
     }
+
+    [Fact]
+    public void GamesRunningSideBySideEachReadTheirOwnClockText()
+    {
+        // Runtimes run on threads of their own (the tests do): one's clock must never show another's time.
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, t =>
+        {
+            float time = 61f + (t * 60f);
+            string expected = $"{t + 1:00}:01";
+            for (int i = 0; i < 50_000; i++)
+            {
+                string text = Util.TimeFormat(time);
+                if (text != expected || Util.minute != t + 1 || Util.second != 1)
+                {
+                    wrong.Add($"{time} s read as {text} ({Util.minute}, {Util.second})");
+                    return;
+                }
+            }
+        });
+
+        Assert.Empty(wrong);
+    }
 }
