@@ -14,18 +14,18 @@ namespace Engine.Desktop;
 /// statistics, and can save the finished frame as a PNG. GPU resources are made on the first frame
 /// and released by <see cref="Dispose"/>, which must run before the window closes.
 /// </summary>
-public sealed unsafe class DesktopRenderer(DesktopRendererOptions? options = null) : IRenderer, IDisposable
+public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IRenderer, IDisposable
 {
     private static readonly Raylib_cs.Color NoCameraBackground = new(24, 26, 30, 255);
 
-    private readonly DesktopRendererOptions _options = options ?? new DesktopRendererOptions();
-    private readonly FrameStats? _stats = options?.ShowStats == true ? new FrameStats() : null;
     /// <summary>
     /// An unchanged picture is still drawn again this often, so a window uncovered by another (which
     /// loses its contents) is not left damaged for long.
     /// </summary>
     private static readonly TimeSpan RefreshAfter = TimeSpan.FromSeconds(0.25);
 
+    private readonly DesktopRendererOptions _options = options ?? new DesktopRendererOptions();
+    private readonly FrameStats? _stats = options?.ShowStats == true ? new FrameStats() : null;
     private readonly Stopwatch _sinceDrawn = Stopwatch.StartNew();
     private Resources? _resources;
     private string? _screenshotPath;

@@ -7,7 +7,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     {
         if (!GameProcess.HasDisplay)
         {
-            Skip = "No display: run the tests under a virtual one (xvfb-run -a dotnet test) to include the window.";
+            Skip = GameProcess.NoDisplay;
         }
     }
 }

@@ -7,7 +7,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
     {
         if (!GameProcess.HasDisplay)
         {
-            Skip = "No display: run the tests under a virtual one (xvfb-run -a dotnet test) to include the window.";
+            Skip = GameProcess.NoDisplay;
         }
     }
 }

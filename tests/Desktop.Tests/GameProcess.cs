@@ -8,6 +8,9 @@ public static class GameProcess
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
     /// <summary>The game's window needs an X display on Linux (Wayland desktops provide one too).</summary>
+    /// <summary>Why a test that opens the window was skipped.</summary>
+    public const string NoDisplay = "No display: run the tests under a virtual one (xvfb-run -a dotnet test) to include the window.";
+
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 

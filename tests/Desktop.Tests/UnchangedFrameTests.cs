@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Desktop.Tests;
@@ -46,20 +47,39 @@ public sealed partial class UnchangedFrameTests
     [DisplayTheory]
     [InlineData("TwoPeopleScene", BreakAndButtons, 620)]
     [InlineData("MainMenuScene", MenuButtons, 320)]
-    public void NoFrameReadAsUnchangedLooksDifferent(string scene, string script, int frames)
+    public void NoFrameReadAsUnchangedLooksDifferent(string scene, string script, int frames) => WithHelpSeen(folder =>
+    {
+        string input = Path.Combine(folder, "input.txt");
+        File.WriteAllText(input, script);
+        string log = Run(folder, "--scene", scene, "--steady-clock", "--check-unchanged-frames", "--input", input, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        Assert.DoesNotContain("read as unchanged", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    });
+
+    [DisplayFact]
+    public void AMenuAtRestIsNotDrawnAgainEveryFrame() => WithHelpSeen(folder =>
+    {
+        string log = Run(folder, "--scene", "MainMenuScene", "--stats", "--frames", "240");
+
+        // From the second whole second on the menu stands still: the periodic refresh and the
+        // overlay's own new figures are all that is drawn.
+        MatchCollection seconds = StatsLine().Matches(log);
+        Assert.True(seconds.Count >= 3, $"{seconds.Count} summaries in the log");
+        Match last = seconds[^1];
+        int fps = int.Parse(last.Groups["fps"].Value, CultureInfo.InvariantCulture);
+        int drawn = int.Parse(last.Groups["drawn"].Value, CultureInfo.InvariantCulture);
+        Assert.True(fps >= 30 && drawn <= 8, $"{drawn} of {fps} frames drawn in the last second");
+    });
+
+    /// <summary>A data folder of its own in which the first-time help was already seen, removed after.</summary>
+    private static void WithHelpSeen(Action<string> test)
     {
         string folder = Path.Combine(Path.GetTempPath(), "poolgame-unchanged-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             File.WriteAllText(Path.Combine(folder, "settings.json"), """{"ints":{"first":1},"floats":{}}""");
-            string input = Path.Combine(folder, "input.txt");
-            File.WriteAllText(input, script);
-            GameResult result = GameProcess.Run(["--scene", scene, "--data-dir", folder, "--steady-clock", "--check-unchanged-frames", "--input", input, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            Assert.True(result.ExitCode == 0, result.ToString());
-            string log = File.ReadAllText(Path.Combine(folder, "pool.log"));
-            Assert.DoesNotContain("read as unchanged", log, StringComparison.Ordinal);
-            Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+            test(folder);
         }
         finally
         {
@@ -67,30 +87,12 @@ public sealed partial class UnchangedFrameTests
         }
     }
 
-    [DisplayFact]
-    public void AMenuAtRestIsNotDrawnAgainEveryFrame()
+    /// <summary>Runs the game on <paramref name="folder"/> to a clean exit and returns its log.</summary>
+    private static string Run(string folder, params string[] arguments)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "poolgame-unchanged-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, "settings.json"), """{"ints":{"first":1},"floats":{}}""");
-            GameResult result = GameProcess.Run(["--scene", "MainMenuScene", "--data-dir", folder, "--stats", "--frames", "240"]);
-            Assert.True(result.ExitCode == 0, result.ToString());
-
-            // From the second whole second on the menu stands still: the periodic refresh and the
-            // overlay's own new figures are all that is drawn.
-            MatchCollection seconds = StatsLine().Matches(File.ReadAllText(Path.Combine(folder, "pool.log")));
-            Assert.True(seconds.Count >= 3, $"{seconds.Count} summaries in the log");
-            Match last = seconds[^1];
-            int fps = int.Parse(last.Groups["fps"].Value, System.Globalization.CultureInfo.InvariantCulture);
-            int drawn = int.Parse(last.Groups["drawn"].Value, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True(fps >= 30 && drawn <= 8, $"{drawn} of {fps} frames drawn in the last second");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        GameResult result = GameProcess.Run([.. arguments, "--data-dir", folder]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return File.ReadAllText(Path.Combine(folder, "pool.log"));
     }
 
     [GeneratedRegex(@"frame \S+ ms \(max \S+, (?<fps>\d+) fps, (?<drawn>\d+) drawn\)")]

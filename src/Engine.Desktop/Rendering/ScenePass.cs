@@ -231,10 +231,11 @@ internal sealed unsafe class ScenePass : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
-                    _looks.Current.Add(new WorldLook(mesh.Static, StaticEntry.Of(mesh, world), default));
+                    var look = new WorldLook(mesh.Static, StaticEntry.Of(mesh, world), default);
+                    _looks.Current.Add(look);
                     if (mesh.Static)
                     {
-                        _static.Add(mesh, world);
+                        _static.Add(look.Mesh);
                     }
                     else if (mesh.Material.Transparent)
                     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -21,7 +20,7 @@ internal sealed class StaticLayer : IDisposable
 
     public void BeginFrame() => _entries.Clear();
 
-    public void Add(MeshRenderer mesh, in Matrix4x4 world) => _entries.Add(StaticEntry.Of(mesh, world));
+    public void Add(in StaticEntry entry) => _entries.Add(entry);
 
     /// <summary>True when the kept picture still shows this frame's static meshes as this view sees them.</summary>
     public bool IsCurrent(in StaticView view) => _snapshot.Matches(view, _entries);
