@@ -87,7 +87,14 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
         }
 
         _remembered = false;
-        Physics.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
+        // Each setter counts a change of geometry, which voids what the step keeps from the last one;
+        // a copy that comes out the same sets nothing.
+        float restitution = Math.Clamp(c.Restitution, 0f, 1f);
+        if (BitConverter.SingleToInt32Bits(Physics.Restitution) != BitConverter.SingleToInt32Bits(restitution))
+        {
+            Physics.Restitution = restitution;
+        }
+
         BodyLink? body = system.BodyFor(c.AttachedBody);
         PhysicsBody? pb = body?.Physics;
         if (Physics.Body != pb)
@@ -102,13 +109,13 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
             Core.Transform bt = body.Component.Transform;
             // On the body's own object the centre is already in the body's frame; taken through the
             // world and back it would pick up rounding that follows the body's turn.
-            Physics.Center = t == bt
+            SetCenter(t == bt
                 ? c.Center * t.LossyScale
-                : MathUtil.Rotate(t.TransformPoint(c.Center) - bt.Position, Quaternion.Inverse(bt.Rotation));
+                : MathUtil.Rotate(t.TransformPoint(c.Center) - bt.Position, Quaternion.Inverse(bt.Rotation)));
         }
         else
         {
-            Physics.Center = t.TransformPoint(c.Center);
+            SetCenter(t.TransformPoint(c.Center));
         }
 
         switch (Physics)
@@ -129,13 +136,25 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
                 }
 
                 Quaternion rot = pb is not null && body is not null ? Quaternion.Inverse(body.Component.Transform.Rotation) * t.Rotation : t.Rotation;
-                b.Rotation = rot;
+                if (!MathUtil.SameBits(b.Rotation, Quaternion.Normalize(rot)))
+                {
+                    b.Rotation = rot;
+                }
+
                 break;
         }
 
         _onlyScaleCounts = Physics is PhysicsSphere && pb is not null && t == body!.Component.Transform && t.Parent is null;
         _scale = t.LocalScale;
         Remember(c, structure);
+    }
+
+    private void SetCenter(Vector3 center)
+    {
+        if (!MathUtil.SameBits(Physics.Center, center))
+        {
+            Physics.Center = center;
+        }
     }
 
     private bool Unchanged(Collider c, int structure)

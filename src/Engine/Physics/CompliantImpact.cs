@@ -19,6 +19,12 @@ internal sealed class CompliantImpact
     private double[] stiffness = new double[4];
     private double[] restitution = new double[4];
 
+    // Each contact's parties, read once: the substeps push the same bodies thousands of times.
+    private int[] bodyA = new int[4];
+    private int[] bodyB = new int[4];
+    private double[] inverseA = new double[4];
+    private double[] inverseB = new double[4];
+
     /// <summary>Plays the impact out; false when it was cut short and contacts may still be closing.</summary>
     /// <param name="impulses">Receives the impulse each contact passed.</param>
     public bool Run(SolverScene scene, PairTable pairs, ReadOnlySpan<int> members, ReadOnlySpan<Vec3d> normals, Span<double> impulses)
@@ -30,6 +36,10 @@ internal sealed class CompliantImpact
             peak = new double[count * 2];
             stiffness = new double[count * 2];
             restitution = new double[count * 2];
+            bodyA = new int[count * 2];
+            bodyB = new int[count * 2];
+            inverseA = new double[count * 2];
+            inverseB = new double[count * 2];
         }
 
         for (int k = 0; k < count; k++)
@@ -37,12 +47,17 @@ internal sealed class CompliantImpact
             ref SolverPair pair = ref pairs[members[k]];
             depth[k] = 0;
             peak[k] = 0;
-            stiffness[k] = 1 / (scene.InverseMass(pair.BodyA) + scene.InverseMass(pair.BodyB));
+            inverseA[k] = scene.InverseMass(pair.BodyA);
+            inverseB[k] = scene.InverseMass(pair.BodyB);
+            stiffness[k] = 1 / (inverseA[k] + inverseB[k]);
             double e = ContactGroup.Restitution(scene, pair);
             restitution[k] = e * e;
             impulses[k] = 0;
+            bodyA[k] = pair.BodyA;
+            bodyB[k] = pair.BodyB;
         }
 
+        Span<Vec3d> velocities = scene.Velocities;
         for (int substep = 0; substep < MaxSubsteps; substep++)
         {
             for (int k = 0; k < count; k++)
@@ -50,15 +65,29 @@ internal sealed class CompliantImpact
                 double force = Force(k);
                 if (force > 0)
                 {
-                    ContactGroup.Push(scene, pairs[members[k]], normals[k], force * Substep);
-                    impulses[k] += force * Substep;
+                    // As a push through the scene would: A takes the impulse along the normal, B the opposite.
+                    double impulse = force * Substep;
+                    Vec3d normal = normals[k];
+                    int a = bodyA[k];
+                    velocities[a] += normal * (impulse * inverseA[k]);
+                    scene.MarkMoving(a);
+                    int b = bodyB[k];
+                    if (b >= 0)
+                    {
+                        velocities[b] += normal * (-impulse * inverseB[k]);
+                        scene.MarkMoving(b);
+                    }
+
+                    impulses[k] += impulse;
                 }
             }
 
             bool loaded = false;
             for (int k = 0; k < count; k++)
             {
-                double closing = -Vec3d.Dot(ContactGroup.Relative(scene, pairs[members[k]]), normals[k]);
+                int b = bodyB[k];
+                Vec3d relative = velocities[bodyA[k]] - (b >= 0 ? velocities[b] : Vec3d.Zero);
+                double closing = -Vec3d.Dot(relative, normals[k]);
                 depth[k] += closing * Substep;
                 loaded |= depth[k] + (closing * Substep) > Residual(k);
             }

@@ -128,7 +128,7 @@ public sealed class PhysicsWorld
         }
 
         bool atRest = rest.Begin(scene, Gravity, dt, contactOffset, maxImpactsPerStep, geometryChanges);
-        scene.Begin(Gravity, dt, pairs);
+        scene.Begin(Gravity, dt, pairs, geometryChanges);
         LastStepImpacts = ToiStepper.Run(scene, pairs, bounds, group, dt, maxImpactsPerStep, out bool truncated);
         LastStepTruncated = truncated;
         EventCollector.Collect(scene, pairs, events, contactOffset);
@@ -145,6 +145,9 @@ public sealed class PhysicsWorld
     /// </summary>
     public RaycastHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers = false) =>
         RayCaster.Cast(colliders, origin, direction, maxDistance, mask, includeTriggers);
+
+    /// <summary>How many times a collider's centre, size, turn or restitution has been set.</summary>
+    internal int GeometryChanges => geometryChanges;
 
     internal void MarkChanged() => changed = true;
 

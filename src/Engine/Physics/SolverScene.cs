@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Mathx;
 
 namespace Engine.Physics;
 
@@ -14,9 +15,19 @@ internal sealed class SolverScene
     private bool[] moving = new bool[16];
     private SolverShape[] shapes = new SolverShape[32];
 
+    // Each body's pose as the last step began, and a stamp that is new whenever that pose changes (or the scene is loaded).
+    private Vector3[] lastPositions = new Vector3[16];
+    private Quaternion[] lastRotations = new Quaternion[16];
+    private long[] placeStamps = new long[16];
+    private long lastStamp;
+    private bool loaded;
+
     public int BodyCount { get; private set; }
 
     public int ShapeCount { get; private set; }
+
+    /// <summary>The world's count of geometry changes as this step began.</summary>
+    public int GeometryStamp { get; private set; }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref SolverShape Shape(int index) => ref shapes[index];
@@ -29,6 +40,9 @@ internal sealed class SolverScene
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool IsMoving(int body) => body >= 0 && moving[body];
 
+    /// <summary>Equal in two steps only when the body stood in the very same pose at the start of both; zero for a static shape.</summary>
+    public long PlaceStamp(int body) => body < 0 ? 0 : placeStamps[body];
+
     public double InverseMass(int body) => body < 0 ? 0 : inverseMasses[body];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -36,6 +50,11 @@ internal sealed class SolverScene
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vec3d Velocity(in SolverShape shape) => shape.Body < 0 ? Vec3d.Zero : velocities[shape.Body];
+
+    /// <summary>The bodies' velocities, for loops that push the same few bodies many times over.</summary>
+    public Span<Vec3d> Velocities => velocities.AsSpan(0, BodyCount);
+
+    public void MarkMoving(int body) => moving[body] = true;
 
     public void AddVelocity(int body, Vec3d change)
     {
@@ -64,6 +83,10 @@ internal sealed class SolverScene
         Array.Resize(ref inverseMasses, bodyCapacity);
         Array.Resize(ref dynamic, bodyCapacity);
         Array.Resize(ref moving, bodyCapacity);
+        Array.Resize(ref lastPositions, bodyCapacity);
+        Array.Resize(ref lastRotations, bodyCapacity);
+        Array.Resize(ref placeStamps, bodyCapacity);
+        loaded = true;
         for (int b = 0; b < BodyCount; b++)
         {
             dynamic[b] = !bodies[b].IsKinematic;
@@ -90,17 +113,27 @@ internal sealed class SolverScene
     }
 
     /// <summary>Takes the bodies' state and the geometry of the colliders in some pair as the game left them.</summary>
-    public void Begin(Vector3 gravity, float dt, PairTable pairs)
+    public void Begin(Vector3 gravity, float dt, PairTable pairs, int geometry)
     {
+        GeometryStamp = geometry;
         for (int b = 0; b < BodyCount; b++)
         {
             PhysicsBody body = bodies[b];
+            if (loaded || !MathUtil.SameBits(body.Position, lastPositions[b]) || !MathUtil.SameBits(body.Rotation, lastRotations[b]))
+            {
+                lastPositions[b] = body.Position;
+                lastRotations[b] = body.Rotation;
+                placeStamps[b] = ++lastStamp;
+            }
+
             bool moves = dynamic[b];
             positions[b] = Vec3d.From(body.Position);
             velocities[b] = moves ? Vec3d.From(body.Velocity + (gravity * dt)) : Vec3d.Zero;
             inverseMasses[b] = moves ? 1.0 / body.Mass : 0;
             moving[b] = !velocities[b].IsZero;
         }
+
+        loaded = false;
 
         for (int s = 0; s < ShapeCount; s++)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -34,14 +36,7 @@ internal static class ToiStepper
             }
         }
 
-        foreach (int p in pairs.TriggerPairs)
-        {
-            ref SolverPair pair = ref pairs[p];
-            if (!pair.WasActive)
-            {
-                PredictInReach(scene, pairs, bounds, p, step, dt);
-            }
-        }
+        PredictTriggers(scene, pairs, bounds, step, dt);
 
         bool bounded = true;
         double now = 0;
@@ -95,6 +90,51 @@ internal static class ToiStepper
         scene.Advance(dt - now);
         pairs.EndStep();
         return impacts;
+    }
+
+    /// <summary>Triggers not yet entered: an overlap may begin during the step.</summary>
+    private static void PredictTriggers(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double dt)
+    {
+        foreach (int p in pairs.TriggerPairs)
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (pair.WasActive)
+            {
+                continue;
+            }
+
+            if (scene.IsMoving(pair.BodyA) || scene.IsMoving(pair.BodyB))
+            {
+                PredictInReach(scene, pairs, bounds, p, step, dt);
+            }
+            else if (!StaysApart(scene, pair))
+            {
+                PredictInReach(scene, pairs, bounds, p, step, dt);
+                RememberIfApart(scene, ref pair, dt);
+            }
+        }
+    }
+
+    /// <summary>Neither party has moved nor has any shape changed since the pair was last found apart at rest.</summary>
+    private static bool StaysApart(SolverScene scene, in SolverPair pair) =>
+        pair.ApartA != 0
+        && pair.ApartA == scene.PlaceStamp(pair.BodyA)
+        && pair.ApartB == scene.PlaceStamp(pair.BodyB)
+        && pair.ApartGeometry == scene.GeometryStamp;
+
+    /// <summary>
+    /// At rest, a trigger pair's sweep gives at once or never, whatever the step's length and reach; a pair
+    /// that gives never is remembered, and needs no sweep while nothing about it changes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RememberIfApart(SolverScene scene, ref SolverPair pair, double dt)
+    {
+        if (pair.Toi == Sweeps.Never && (!pair.OutOfReach || Predict(scene, pair, 0, dt) == Sweeps.Never))
+        {
+            pair.ApartA = scene.PlaceStamp(pair.BodyA);
+            pair.ApartB = scene.PlaceStamp(pair.BodyB);
+            pair.ApartGeometry = scene.GeometryStamp;
+        }
     }
 
     private static void PredictInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int p, int step, double dt)

@@ -50,9 +50,9 @@ public sealed class BallController : Component
 
         if (shadow is not null)
         {
-            tempCurrentPosition += new Vector3(0.05f, -0.1f, -0.06f);
+            tempCurrentPosition += BallShadow.Offset;
             shadow.Position = tempCurrentPosition;
-            shadow.LookAt(tempCurrentPosition with { Y = -100f });
+            shadow.Rotation = BallShadow.Down;
         }
 
         if (sq < 0.02f)

@@ -155,7 +155,7 @@ public sealed class WhiteBallController : Component
             return;
         }
 
-        Vector3 p = _transform.Position + new Vector3(0.05f, -0.1f, -0.06f);
+        Vector3 p = _transform.Position + BallShadow.Offset;
         Transform? parent = shadow.Parent;
 
         // Placed from the same point under an unmoved parent, the shadow would come out where it is.
@@ -166,7 +166,7 @@ public sealed class WhiteBallController : Component
         }
 
         shadow.Position = p;
-        shadow.LookAt(p with { Y = -100f });
+        shadow.Rotation = BallShadow.Down;
         _shadowFor = p;
         _shadowVersion = shadow.Version;
         _shadowParent = parent;

@@ -146,6 +146,32 @@ public class ColliderCopyTests
         Assert.Equal(distance, Cast(physics), 3);
     }
 
+    [Fact]
+    public void AShellUnderARollingTurningBallIsCopiedWithoutCountingAChangeOfShape()
+    {
+        // Each change of shape voids what the steps keep of the last one; a copy that comes out the same is none.
+        using var host = new HeadlessHost();
+        var physics = (PhysicsSystem)host.Runtime.Physics!;
+        int shellLayer = physics.AddQueryOnlyLayer(Layers.Shell);
+        RigidBody ball = Ball(host, "Ball", new Vector3(5f, 0f, 0f));
+        ball.UseGravity = false;
+        SceneObject shell = host.Runtime.CreateObject("Shell", ball.Transform);
+        shell.Layer = shellLayer;
+        shell.AddComponent(new SphereCollider { Radius = 1f, Restitution = 0.4f });
+        ball.Velocity = new Vector3(1f, 0f, 0f);
+        ball.AngularVelocity = new Vector3(0f, 0f, -2f);
+        host.Step(1, 0.02);
+        int changes = physics.World.GeometryChanges;
+        Quaternion turnBefore = ball.Transform.Rotation;
+
+        host.Step(10, 0.02);
+
+        Assert.NotEqual(turnBefore, ball.Transform.Rotation);
+        Assert.Equal(changes, physics.World.GeometryChanges);
+        Assert.True(physics.Raycast(Origin, Vector3.UnitX, 100f, 1 << shellLayer, out RaycastHit hit));
+        Assert.Equal(5.22f - 1f, hit.Distance, 3);
+    }
+
     private static RigidBody Ball(HeadlessHost host, string name, Vector3 at)
     {
         SceneObject o = host.Runtime.CreateObject(name);

@@ -130,6 +130,59 @@ public class TriggerTests
         Assert.Equal(Vector3.Zero, other.Velocity);
     }
 
+    /// <summary>A ball resting 1 apart from a pocket, seen apart for a few steps while another ball rolls far off.</summary>
+    [Theory]
+    [InlineData("ball put into it")]
+    [InlineData("pocket moved onto it")]
+    [InlineData("ball grown")]
+    [InlineData("pocket grown")]
+    [InlineData("ball turned round an off-centre sphere")]
+    public void ATriggerSeenApartFromABallAtRestNoticesWhenTheyComeToOverlapWithoutMoving(string change)
+    {
+        var world = new PhysicsWorld();
+        var pocket = new PhysicsSphere(0.5f) { Center = new Vector3(0, 1.4f, 0), IsTrigger = true, Owner = "pocket" };
+        world.Add(pocket);
+        var ball = new PhysicsBody { Position = new Vector3(2f, 1.4f, 0), Owner = "ball" };
+        world.Add(ball);
+        var sphere = new PhysicsSphere(0.5f) { Body = ball, Owner = "ball", Center = change.Contains("turned") ? new Vector3(0.6f, 0, 0) : Vector3.Zero };
+        if (sphere.Center != Vector3.Zero)
+        {
+            ball.Position -= sphere.Center;
+        }
+
+        world.Add(sphere);
+
+        // Something always rolls, so no step is a replay of the one before.
+        Build.Ball(world, new Vector3(-20, 1.4f, 10), new Vector3(1, 0, 0), owner: "roller");
+        var log = new EventLog();
+        log.StepAndRead(world, 5);
+        Assert.Empty(log.Of(pocket));
+
+        switch (change)
+        {
+            case "ball put into it":
+                ball.Position = new Vector3(0.8f, 1.4f, 0);
+                break;
+            case "pocket moved onto it":
+                pocket.Center = new Vector3(1.2f, 1.4f, 0);
+                break;
+            case "ball grown":
+                sphere.Radius = 1.6f;
+                break;
+            case "pocket grown":
+                pocket.Radius = 1.6f;
+                break;
+            default:
+                ball.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+        }
+
+        log.StepAndRead(world, 1);
+
+        Assert.Equal(["TriggerEnter ball"], log.Of(pocket));
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+    }
+
     [Fact]
     public void AQueryOnlyLayerTriggersNothing()
     {

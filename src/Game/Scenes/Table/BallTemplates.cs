@@ -56,7 +56,7 @@ public static class BallTemplates
             Color = new Color(0f, 0f, 0f, 0.55f),
             Size = new Vector2(1.25f, 1.25f),
         });
-        shadow.Transform.Position = ball.Transform.Position + new Vector3(0.05f, -0.1f, -0.06f);
+        shadow.Transform.Position = ball.Transform.Position + BallShadow.Offset;
         shadow.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         return ball;
     }
