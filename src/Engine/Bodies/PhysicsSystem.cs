@@ -138,18 +138,17 @@ public sealed class PhysicsSystem : IPhysics
             _anyForgotten = false;
         }
 
+        // One pass over the bodies: each one's part touches nothing of the others.
         foreach (BodyLink b in _bodies)
         {
-            b.Component.PreviousPosition = b.Component.Transform.Position;
+            RigidBody c = b.Component;
+            c.PreviousPosition = c.Transform.Position;
+            b.SyncIn();
+            c.ApplyPendingImpulse();
+            b.Physics.Velocity = c.Velocity;
         }
 
-        SyncIn();
-        foreach (BodyLink b in _bodies)
-        {
-            b.Component.ApplyPendingImpulse();
-            b.Physics.Velocity = b.Component.Velocity;
-        }
-
+        SyncColliders();
         World.Step(dt);
         SyncOut();
         Deliver();
@@ -163,6 +162,11 @@ public sealed class PhysicsSystem : IPhysics
             b.SyncIn();
         }
 
+        SyncColliders();
+    }
+
+    private void SyncColliders()
+    {
         int tree = _runtime.TreeChanges + _linksVersion;
         if (_allSynced && tree == _syncedTree)
         {

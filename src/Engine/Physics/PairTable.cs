@@ -10,8 +10,10 @@ internal sealed class PairTable
     private SolverPair[] previous = new SolverPair[64];
     private int previousCount;
     private int[] bodyStart = new int[17];
+    private int[] contactEnd = new int[16];
     private int[] bodyPairs = new int[128];
     private int[] triggerPairs = new int[16];
+    private ApartMark[] triggerMarks = new ApartMark[16];
     private int triggerCount;
     private bool[] inSomePair = new bool[32];
     private int[] touched = new int[16];
@@ -39,11 +41,17 @@ internal sealed class PairTable
     /// <summary>Indices of the pairs a body takes part in.</summary>
     public ReadOnlySpan<int> PairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], bodyStart[body + 1] - bodyStart[body]);
 
+    /// <summary>The pairs of <see cref="PairsOf"/> that are not triggers, in the same order.</summary>
+    public ReadOnlySpan<int> ContactPairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
+
     /// <summary>Whether the shape of this index belongs to any pair; a step need not work out the others.</summary>
     public bool InSomePair(int shape) => inSomePair[shape];
 
     /// <summary>Indices of the trigger pairs, in order.</summary>
     public ReadOnlySpan<int> TriggerPairs => triggerPairs.AsSpan(0, triggerCount);
+
+    /// <summary>Beside each trigger pair, in the same order: whether it was last found apart at rest, and where.</summary>
+    public Span<ApartMark> TriggerMarks => triggerMarks.AsSpan(0, triggerCount);
 
     /// <summary>The pairs given a time of impact in this step, each once, in no order; every other pair is due never.</summary>
     public ReadOnlySpan<int> DuePairs => due.AsSpan(0, dueCount);
@@ -266,8 +274,10 @@ internal sealed class PairTable
                 if (triggerCount == triggerPairs.Length)
                 {
                     Array.Resize(ref triggerPairs, triggerCount * 2);
+                    Array.Resize(ref triggerMarks, triggerCount * 2);
                 }
 
+                triggerMarks[triggerCount] = new ApartMark(pairs[p].BodyA, pairs[p].BodyB);
                 triggerPairs[triggerCount++] = p;
             }
         }
@@ -347,15 +357,35 @@ internal sealed class PairTable
             bodyPairs = new int[bodyStart[bodies] * 2];
         }
 
+        if (contactEnd.Length < bodies)
+        {
+            contactEnd = new int[bodies * 2];
+        }
+
+        // Each body's contacts first, then its triggers, each in the table's order: most loops want only the contacts.
         Span<int> fill = bodies <= 256 ? stackalloc int[bodies] : new int[bodies];
         bodyStart.AsSpan(0, bodies).CopyTo(fill);
-        for (int p = 0; p < Count; p++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            bodyPairs[fill[pairs[p].BodyA]++] = p;
-            int other = pairs[p].BodyB;
-            if (other >= 0)
+            bool triggers = pass == 1;
+            for (int p = 0; p < Count; p++)
             {
-                bodyPairs[fill[other]++] = p;
+                if (pairs[p].IsTrigger != triggers)
+                {
+                    continue;
+                }
+
+                bodyPairs[fill[pairs[p].BodyA]++] = p;
+                int other = pairs[p].BodyB;
+                if (other >= 0)
+                {
+                    bodyPairs[fill[other]++] = p;
+                }
+            }
+
+            if (!triggers)
+            {
+                fill.CopyTo(contactEnd);
             }
         }
     }

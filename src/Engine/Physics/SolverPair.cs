@@ -33,14 +33,6 @@ internal struct SolverPair
     /// <summary>In contact or overlapping at the end of the previous step.</summary>
     public bool WasActive;
 
-    /// <summary>
-    /// A trigger pair last found apart with both parties at rest, by the parties' place stamps and the
-    /// world's geometry count then: while all three stand and both still rest, it stays apart.
-    /// </summary>
-    public long ApartA;
-    public long ApartB;
-    public int ApartGeometry;
-
     /// <summary>A member of the impact being solved.</summary>
     public bool Grouped;
 

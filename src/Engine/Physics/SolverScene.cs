@@ -19,6 +19,7 @@ internal sealed class SolverScene
     private Vector3[] lastPositions = new Vector3[16];
     private Quaternion[] lastRotations = new Quaternion[16];
     private long[] placeStamps = new long[16];
+    private float[] lastMasses = new float[16];
     private long lastStamp;
     private bool loaded;
 
@@ -86,6 +87,7 @@ internal sealed class SolverScene
         Array.Resize(ref lastPositions, bodyCapacity);
         Array.Resize(ref lastRotations, bodyCapacity);
         Array.Resize(ref placeStamps, bodyCapacity);
+        Array.Resize(ref lastMasses, bodyCapacity);
         loaded = true;
         for (int b = 0; b < BodyCount; b++)
         {
@@ -119,18 +121,32 @@ internal sealed class SolverScene
         for (int b = 0; b < BodyCount; b++)
         {
             PhysicsBody body = bodies[b];
-            if (loaded || !MathUtil.SameBits(body.Position, lastPositions[b]) || !MathUtil.SameBits(body.Rotation, lastRotations[b]))
+            Vector3 position = body.Position;
+            Quaternion rotation = body.Rotation;
+            if (loaded || !MathUtil.SameBits(position, lastPositions[b]) || !MathUtil.SameBits(rotation, lastRotations[b]))
             {
-                lastPositions[b] = body.Position;
-                lastRotations[b] = body.Rotation;
+                lastPositions[b] = position;
+                lastRotations[b] = rotation;
                 placeStamps[b] = ++lastStamp;
             }
 
             bool moves = dynamic[b];
-            positions[b] = Vec3d.From(body.Position);
+            positions[b] = Vec3d.From(position);
             velocities[b] = moves ? Vec3d.From(body.Velocity + (gravity * dt)) : Vec3d.Zero;
-            inverseMasses[b] = moves ? 1.0 / body.Mass : 0;
             moving[b] = !velocities[b].IsZero;
+            if (!moves)
+            {
+                inverseMasses[b] = 0;
+                continue;
+            }
+
+            // The same mass divides out the same.
+            float mass = body.Mass;
+            if (loaded || BitConverter.SingleToInt32Bits(mass) != BitConverter.SingleToInt32Bits(lastMasses[b]))
+            {
+                lastMasses[b] = mass;
+                inverseMasses[b] = 1.0 / mass;
+            }
         }
 
         loaded = false;
@@ -145,8 +161,9 @@ internal sealed class SolverScene
             ref SolverShape shape = ref shapes[s];
             PhysicsCollider collider = shape.Collider;
 
-            // A static shape untouched since the last step would come out the same again.
-            if (shape.Body < 0 && shape.Worked && shape.GeometryVersion == collider.GeometryVersion)
+            // A shape untouched since the last step would come out the same again, unless its body's turn
+            // moves it: a static one, or a sphere centred on its body.
+            if (shape.Worked && shape.GeometryVersion == collider.GeometryVersion && (shape.Body < 0 || (!shape.IsBox && collider.Center == Vector3.Zero)))
             {
                 continue;
             }

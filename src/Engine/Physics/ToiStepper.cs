@@ -26,10 +26,10 @@ internal static class ToiStepper
                 continue;
             }
 
-            foreach (int p in pairs.PairsOf(b))
+            foreach (int p in pairs.ContactPairsOf(b))
             {
                 ref SolverPair pair = ref pairs[p];
-                if (!pair.IsTrigger && pair.ReachStep != step)
+                if (pair.ReachStep != step)
                 {
                     PredictInReach(scene, pairs, bounds, p, step, dt);
                 }
@@ -95,45 +95,41 @@ internal static class ToiStepper
     /// <summary>Triggers not yet entered: an overlap may begin during the step.</summary>
     private static void PredictTriggers(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double dt)
     {
-        foreach (int p in pairs.TriggerPairs)
+        ReadOnlySpan<int> triggers = pairs.TriggerPairs;
+        Span<ApartMark> marks = pairs.TriggerMarks;
+        for (int i = 0; i < triggers.Length; i++)
         {
-            ref SolverPair pair = ref pairs[p];
-            if (pair.WasActive)
+            ref ApartMark mark = ref marks[i];
+            bool resting = !scene.IsMoving(mark.BodyA) && !scene.IsMoving(mark.BodyB);
+            if (resting && mark.Holds(scene))
             {
                 continue;
             }
 
-            if (scene.IsMoving(pair.BodyA) || scene.IsMoving(pair.BodyB))
+            int p = triggers[i];
+            if (pairs[p].WasActive)
             {
-                PredictInReach(scene, pairs, bounds, p, step, dt);
+                continue;
             }
-            else if (!StaysApart(scene, pair))
+
+            PredictInReach(scene, pairs, bounds, p, step, dt);
+            if (resting)
             {
-                PredictInReach(scene, pairs, bounds, p, step, dt);
-                RememberIfApart(scene, ref pair, dt);
+                RememberIfApart(scene, pairs[p], ref mark, dt);
             }
         }
     }
 
-    /// <summary>Neither party has moved nor has any shape changed since the pair was last found apart at rest.</summary>
-    private static bool StaysApart(SolverScene scene, in SolverPair pair) =>
-        pair.ApartA != 0
-        && pair.ApartA == scene.PlaceStamp(pair.BodyA)
-        && pair.ApartB == scene.PlaceStamp(pair.BodyB)
-        && pair.ApartGeometry == scene.GeometryStamp;
-
     /// <summary>
     /// At rest, a trigger pair's sweep gives at once or never, whatever the step's length and reach; a pair
-    /// that gives never is remembered, and needs no sweep while nothing about it changes.
+    /// that gives never is marked, and needs no sweep while nothing about it changes.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RememberIfApart(SolverScene scene, ref SolverPair pair, double dt)
+    private static void RememberIfApart(SolverScene scene, in SolverPair pair, ref ApartMark mark, double dt)
     {
         if (pair.Toi == Sweeps.Never && (!pair.OutOfReach || Predict(scene, pair, 0, dt) == Sweeps.Never))
         {
-            pair.ApartA = scene.PlaceStamp(pair.BodyA);
-            pair.ApartB = scene.PlaceStamp(pair.BodyB);
-            pair.ApartGeometry = scene.GeometryStamp;
+            mark.Set(scene);
         }
     }
 
@@ -188,10 +184,10 @@ internal static class ToiStepper
 
         while (group.NextReached(out int body))
         {
-            foreach (int p in pairs.PairsOf(body))
+            foreach (int p in pairs.ContactPairsOf(body))
             {
                 ref SolverPair pair = ref pairs[p];
-                if (pair.Grouped || pair.IsTrigger || !ContactGroup.AllButTouching(scene, pair))
+                if (pair.Grouped || !ContactGroup.AllButTouching(scene, pair))
                 {
                     continue;
                 }
