@@ -30,3 +30,37 @@ internal struct ApartMark(int bodyA, int bodyB)
         geometry = scene.GeometryStamp;
     }
 }
+
+/// <summary>
+/// A run of trigger pairs of one sphere, marked as a whole once every pair of it was found apart at rest:
+/// while the sphere's body rests where it was and no shape changed, none of them needs a look. Only a run
+/// whose triggers are all static is marked, so the sphere's body is the only party that can move.
+/// </summary>
+internal struct ApartGroup(int start, int body)
+{
+    public readonly int Start = start;
+    public readonly int Body = body;
+    private long stamp;
+    private int geometry;
+    private bool allStatic = true;
+
+    public int End { get; private set; } = start;
+
+    public void Extend(bool staticTrigger)
+    {
+        End++;
+        allStatic &= staticTrigger;
+    }
+
+    public readonly bool Holds(SolverScene scene) =>
+        stamp != 0 && stamp == scene.PlaceStamp(Body) && geometry == scene.GeometryStamp;
+
+    public void Set(SolverScene scene)
+    {
+        if (allStatic)
+        {
+            stamp = scene.PlaceStamp(Body);
+            geometry = scene.GeometryStamp;
+        }
+    }
+}

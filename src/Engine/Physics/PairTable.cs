@@ -11,9 +11,15 @@ internal sealed class PairTable
     private int previousCount;
     private int[] bodyStart = new int[17];
     private int[] contactEnd = new int[16];
+
+    // Beside each entry of the lists by body: the pair's two shapes, so a reach test need not read the pair.
+    private int[] bodyPairShapeA = new int[128];
+    private int[] bodyPairShapeB = new int[128];
     private int[] bodyPairs = new int[128];
     private int[] triggerPairs = new int[16];
     private ApartMark[] triggerMarks = new ApartMark[16];
+    private ApartGroup[] triggerGroups = new ApartGroup[16];
+    private int triggerGroupCount;
     private int triggerCount;
     private bool[] inSomePair = new bool[32];
     private int[] touched = new int[16];
@@ -44,6 +50,12 @@ internal sealed class PairTable
     /// <summary>The pairs of <see cref="PairsOf"/> that are not triggers, in the same order.</summary>
     public ReadOnlySpan<int> ContactPairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
 
+    /// <summary>The shapes A and B of each pair of <see cref="ContactPairsOf"/>, in the same order.</summary>
+    public ReadOnlySpan<int> ContactShapesAOf(int body) => bodyPairShapeA.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
+
+    /// <inheritdoc cref="ContactShapesAOf"/>
+    public ReadOnlySpan<int> ContactShapesBOf(int body) => bodyPairShapeB.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
+
     /// <summary>Whether the shape of this index belongs to any pair; a step need not work out the others.</summary>
     public bool InSomePair(int shape) => inSomePair[shape];
 
@@ -52,6 +64,9 @@ internal sealed class PairTable
 
     /// <summary>Beside each trigger pair, in the same order: whether it was last found apart at rest, and where.</summary>
     public Span<ApartMark> TriggerMarks => triggerMarks.AsSpan(0, triggerCount);
+
+    /// <summary>The trigger list in runs of one sphere's pairs, each run marked as a whole when all of it is apart.</summary>
+    public Span<ApartGroup> TriggerGroups => triggerGroups.AsSpan(0, triggerGroupCount);
 
     /// <summary>The pairs given a time of impact in this step, each once, in no order; every other pair is due never.</summary>
     public ReadOnlySpan<int> DuePairs => due.AsSpan(0, dueCount);
@@ -281,6 +296,23 @@ internal sealed class PairTable
                 triggerPairs[triggerCount++] = p;
             }
         }
+
+        triggerGroupCount = 0;
+        for (int i = 0; i < triggerCount; i++)
+        {
+            ref SolverPair pair = ref pairs[triggerPairs[i]];
+            if (i == 0 || pairs[triggerPairs[i - 1]].A != pair.A)
+            {
+                if (triggerGroupCount == triggerGroups.Length)
+                {
+                    Array.Resize(ref triggerGroups, triggerGroupCount * 2);
+                }
+
+                triggerGroups[triggerGroupCount++] = new ApartGroup(i, pair.BodyA);
+            }
+
+            triggerGroups[triggerGroupCount - 1].Extend(pair.BodyB < 0);
+        }
     }
 
     private void Add(int a, int b, in SolverShape shapeA, in SolverShape shapeB, bool trigger)
@@ -328,6 +360,13 @@ internal sealed class PairTable
         }
     }
 
+    private void Place(int entry, int pair)
+    {
+        bodyPairs[entry] = pair;
+        bodyPairShapeA[entry] = pairs[pair].A;
+        bodyPairShapeB[entry] = pairs[pair].B;
+    }
+
     private void IndexByBody(SolverScene scene)
     {
         int bodies = scene.BodyCount;
@@ -355,6 +394,8 @@ internal sealed class PairTable
         if (bodyPairs.Length < bodyStart[bodies])
         {
             bodyPairs = new int[bodyStart[bodies] * 2];
+            bodyPairShapeA = new int[bodyPairs.Length];
+            bodyPairShapeB = new int[bodyPairs.Length];
         }
 
         if (contactEnd.Length < bodies)
@@ -375,11 +416,11 @@ internal sealed class PairTable
                     continue;
                 }
 
-                bodyPairs[fill[pairs[p].BodyA]++] = p;
+                Place(fill[pairs[p].BodyA]++, p);
                 int other = pairs[p].BodyB;
                 if (other >= 0)
                 {
-                    bodyPairs[fill[other]++] = p;
+                    Place(fill[other]++, p);
                 }
             }
 

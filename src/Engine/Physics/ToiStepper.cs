@@ -26,12 +26,15 @@ internal static class ToiStepper
                 continue;
             }
 
-            foreach (int p in pairs.ContactPairsOf(b))
+            // A pair out of reach is left as it is, due never: should a blow bring it up, its reach is looked up then.
+            ReadOnlySpan<int> list = pairs.ContactPairsOf(b);
+            ReadOnlySpan<int> shapesA = pairs.ContactShapesAOf(b);
+            ReadOnlySpan<int> shapesB = pairs.ContactShapesBOf(b);
+            for (int k = 0; k < list.Length; k++)
             {
-                ref SolverPair pair = ref pairs[p];
-                if (pair.ReachStep != step)
+                if (bounds.MayMeet(shapesA[k], shapesB[k]) && pairs[list[k]].ReachStep != step)
                 {
-                    PredictInReach(scene, pairs, bounds, p, step, dt);
+                    PredictInReach(scene, pairs, bounds, list[k], step, dt);
                 }
             }
         }
@@ -97,25 +100,38 @@ internal static class ToiStepper
     {
         ReadOnlySpan<int> triggers = pairs.TriggerPairs;
         Span<ApartMark> marks = pairs.TriggerMarks;
-        for (int i = 0; i < triggers.Length; i++)
+        foreach (ref ApartGroup group in pairs.TriggerGroups)
         {
-            ref ApartMark mark = ref marks[i];
-            bool resting = !scene.IsMoving(mark.BodyA) && !scene.IsMoving(mark.BodyB);
-            if (resting && mark.Holds(scene))
+            bool bodyRests = !scene.IsMoving(group.Body);
+            if (bodyRests && group.Holds(scene))
             {
                 continue;
             }
 
-            int p = triggers[i];
-            if (pairs[p].WasActive)
+            bool allApart = bodyRests;
+            for (int i = group.Start; i < group.End; i++)
             {
-                continue;
+                ref ApartMark mark = ref marks[i];
+                bool resting = bodyRests && !scene.IsMoving(mark.BodyB);
+                if (!resting || !mark.Holds(scene))
+                {
+                    int p = triggers[i];
+                    if (!pairs[p].WasActive)
+                    {
+                        PredictInReach(scene, pairs, bounds, p, step, dt);
+                        if (resting)
+                        {
+                            RememberIfApart(scene, pairs[p], ref mark, dt);
+                        }
+                    }
+                }
+
+                allApart = allApart && resting && mark.Holds(scene);
             }
 
-            PredictInReach(scene, pairs, bounds, p, step, dt);
-            if (resting)
+            if (allApart)
             {
-                RememberIfApart(scene, pairs[p], ref mark, dt);
+                group.Set(scene);
             }
         }
     }
