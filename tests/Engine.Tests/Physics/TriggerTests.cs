@@ -130,7 +130,7 @@ public class TriggerTests
         Assert.Equal(Vector3.Zero, other.Velocity);
     }
 
-    /// <summary>A ball resting 1 apart from a pocket, seen apart for a few steps while another ball rolls far off.</summary>
+    /// <summary>A ball resting 1 apart from a pocket (another pocket far off), seen apart for a few steps while a ball rolls far off.</summary>
     [Theory]
     [InlineData("ball put into it")]
     [InlineData("pocket moved onto it")]
@@ -142,6 +142,7 @@ public class TriggerTests
         var world = new PhysicsWorld();
         var pocket = new PhysicsSphere(0.5f) { Center = new Vector3(0, 1.4f, 0), IsTrigger = true, Owner = "pocket" };
         world.Add(pocket);
+        world.Add(new PhysicsSphere(0.5f) { Center = new Vector3(-10, 1.4f, -10), IsTrigger = true, Owner = "far pocket" });
         var ball = new PhysicsBody { Position = new Vector3(2f, 1.4f, 0), Owner = "ball" };
         world.Add(ball);
         var sphere = new PhysicsSphere(0.5f) { Body = ball, Owner = "ball", Center = change.Contains("turned") ? new Vector3(0.6f, 0, 0) : Vector3.Zero };
