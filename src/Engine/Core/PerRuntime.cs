@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Core;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class PerRuntime<T>
 {
-    private readonly ConditionalWeakTable<Runtime, Slot> _values = new();
+    private readonly int _slot = RuntimeSlots.NewSlot();
     private readonly Func<T> _initial;
 
     /// <param name="initial">The value a runtime starts with; default when none is given.</param>
@@ -29,10 +27,54 @@ public sealed class PerRuntime<T>
 
     public void Set(Runtime runtime, T value) => Box(runtime).Value = value;
 
-    private Slot Box(Runtime runtime) => _values.GetValue(runtime, _ => new Slot(_initial()));
+    private Slot Box(Runtime runtime) =>
+        runtime.Slots.Find(_slot) as Slot ?? (Slot)runtime.Slots.Add(_slot, () => new Slot(_initial()));
 
     private sealed class Slot(T value)
     {
         public T Value { get; set; } = value;
+    }
+}
+
+/// <summary>
+/// A runtime's per-runtime values, by slot: a slot is an index given out once a process, so finding a
+/// value is reading an array.
+/// </summary>
+internal sealed class RuntimeSlots
+{
+    private static int lastSlot = -1;
+    private readonly Lock _lock = new();
+    private object?[] _values = new object?[32];
+
+    internal static int NewSlot() => Interlocked.Increment(ref lastSlot);
+
+    internal object? Find(int slot)
+    {
+        object?[] values = Volatile.Read(ref _values);
+        return slot < values.Length ? values[slot] : null;
+    }
+
+    /// <summary>The slot's value, made when it has none; other threads may ask at once.</summary>
+    internal object Add(int slot, Func<object> make)
+    {
+        lock (_lock)
+        {
+            if (Find(slot) is { } existing)
+            {
+                return existing;
+            }
+
+            object value = make();
+            object?[] values = _values;
+            if (slot >= values.Length)
+            {
+                values = new object?[Math.Max(slot + 1, values.Length * 2)];
+                Array.Copy(_values, values, _values.Length);
+            }
+
+            Volatile.Write(ref values[slot], value);
+            Volatile.Write(ref _values, values);
+            return value;
+        }
     }
 }

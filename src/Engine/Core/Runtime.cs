@@ -89,6 +89,9 @@ public sealed partial class Runtime : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>Where the values of every <see cref="PerRuntime{T}"/> are kept for this runtime.</summary>
+    internal RuntimeSlots Slots { get; } = new();
+
     public GameClock Time { get; }
 
     public InputState Input { get; }
