@@ -89,6 +89,12 @@ public sealed partial class Runtime : IDisposable
 
     public string DataDirectory { get; }
 
+    /// <summary>
+    /// Whether frames are shown (or could be, as headless without a renderer): false when the renderer
+    /// draws nothing, where what is only ever seen (a ball's roll, its shadow) may be left undone.
+    /// </summary>
+    public bool DrawsFrames => _platform.Renderer is not { DrawsFrames: false };
+
     /// <summary>Where the values of every <see cref="PerRuntime{T}"/> are kept for this runtime.</summary>
     internal RuntimeSlots Slots { get; } = new();
 

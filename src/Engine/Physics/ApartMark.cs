@@ -5,8 +5,10 @@ namespace Engine.Physics;
 /// count of shape changes then: while all three stand and both parties still rest, the pair stays apart.
 /// Kept beside the trigger list, so a step that skips the pair never reads the pair itself.
 /// </summary>
-internal struct ApartMark(int bodyA, int bodyB)
+internal struct ApartMark(int shapeA, int shapeB, int bodyA, int bodyB)
 {
+    public readonly int ShapeA = shapeA;
+    public readonly int ShapeB = shapeB;
     public readonly int BodyA = bodyA;
 
     /// <summary>The trigger's body, or -1 when it is static.</summary>

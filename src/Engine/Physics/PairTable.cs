@@ -292,7 +292,7 @@ internal sealed class PairTable
                     Array.Resize(ref triggerMarks, triggerCount * 2);
                 }
 
-                triggerMarks[triggerCount] = new ApartMark(pairs[p].BodyA, pairs[p].BodyB);
+                triggerMarks[triggerCount] = new ApartMark(pairs[p].A, pairs[p].B, pairs[p].BodyA, pairs[p].BodyB);
                 triggerPairs[triggerCount++] = p;
             }
         }

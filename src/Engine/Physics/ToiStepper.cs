@@ -113,6 +113,13 @@ internal static class ToiStepper
             {
                 ref ApartMark mark = ref marks[i];
                 bool resting = bodyRests && !scene.IsMoving(mark.BodyB);
+                if (!resting && !bounds.MayMeet(mark.ShapeA, mark.ShapeB))
+                {
+                    // Out of reach, it stays due never; a blow that brings it up looks its reach up then.
+                    allApart = false;
+                    continue;
+                }
+
                 if (!resting || !mark.Holds(scene))
                 {
                     int p = triggers[i];

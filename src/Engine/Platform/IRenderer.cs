@@ -6,4 +6,7 @@ namespace Engine.Platform;
 public interface IRenderer
 {
     void Render(Runtime runtime);
+
+    /// <summary>False for a renderer that never shows a frame, so what only shows need not be worked out.</summary>
+    bool DrawsFrames => true;
 }

@@ -7,7 +7,7 @@ using Game.Shell;
 
 namespace Game.Table;
 
-/// <summary>An object ball: stays on the table plane, slows by the game's rule, rolls visibly and clicks on contact.</summary>
+/// <summary>An object ball: stays on the table plane, slows by the game's rule, rolls visibly (when frames are drawn) and clicks on contact.</summary>
 public sealed class BallController : Component
 {
     public int ballNumber;
@@ -48,7 +48,9 @@ public sealed class BallController : Component
             return;
         }
 
-        if (shadow is not null)
+        // The shadow and the roll are only seen: a run that draws nothing leaves them.
+        bool seen = Runtime.DrawsFrames;
+        if (shadow is not null && seen)
         {
             tempCurrentPosition += BallShadow.Offset;
             shadow.Position = tempCurrentPosition;
@@ -64,6 +66,11 @@ public sealed class BallController : Component
 
         _rigidbody.Velocity = tempCurrentVelocity * Util.velocityScale;
         tempCurrentVelocity = _rigidbody.Velocity;
+        if (!seen)
+        {
+            return;
+        }
+
         float speed = tempCurrentVelocity.Length();
         Vector3 n = tempCurrentVelocity / speed;
         velocityNormal = new Vector3(n.Z, 0f, -n.X);

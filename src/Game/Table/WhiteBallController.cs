@@ -212,7 +212,13 @@ public sealed class WhiteBallController : Component
             _transform.Position = tempCurrentPosition with { Y = GameManager.originY };
         }
 
-        SetShadowPosition();
+        // The shadow and the roll are only seen: a run that draws nothing leaves them.
+        bool seen = Runtime.DrawsFrames;
+        if (seen)
+        {
+            SetShadowPosition();
+        }
+
         float sq = tempCurrentVelocity.LengthSquared();
         if (sq <= 0f)
         {
@@ -226,10 +232,14 @@ public sealed class WhiteBallController : Component
             return;
         }
 
-        float speed = MathF.Sqrt(sq);
-        Vector3 n = tempCurrentVelocity / speed;
-        velocityNormal = new Vector3(n.Z, 0f, -n.X);
-        _transform.Rotate(velocityNormal, speed * 57.29578f * 0.03f, Space.World);
+        if (seen)
+        {
+            float speed = MathF.Sqrt(sq);
+            Vector3 n = tempCurrentVelocity / speed;
+            velocityNormal = new Vector3(n.Z, 0f, -n.X);
+            _transform.Rotate(velocityNormal, speed * 57.29578f * 0.03f, Space.World);
+        }
+
         _rigidbody.Velocity = tempCurrentVelocity * Util.velocityScale;
     }
 
