@@ -25,6 +25,11 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
     private bool _onlyScaleCounts;
     private Vector3 _scale;
 
+    // The body found for the collider, and the structure it was found in.
+    private BodyLink? _body;
+    private int _bodyStructure;
+    private bool _bodyKnown;
+
     public Collider Component { get; } = component;
 
     public PhysicsCollider Physics { get; } = physics;
@@ -48,6 +53,8 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
     {
         Gone = true;
         _remembered = false;
+        _bodyKnown = false;
+        _body = null;
         for (int i = 0; i < _chainLength; i++)
         {
             _chain[i].Unwatch(this);
@@ -95,7 +102,7 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
             Physics.Restitution = restitution;
         }
 
-        BodyLink? body = system.BodyFor(c.AttachedBody);
+        BodyLink? body = BodyOf(c, structure);
         PhysicsBody? pb = body?.Physics;
         if (Physics.Body != pb)
         {
@@ -147,6 +154,22 @@ internal sealed class ColliderLink(Collider component, PhysicsCollider physics, 
         _onlyScaleCounts = Physics is PhysicsSphere && pb is not null && t == body!.Component.Transform && t.Parent is null;
         _scale = t.LocalScale;
         Remember(c, structure);
+    }
+
+    /// <summary>
+    /// The body the collider hangs under. It follows from the objects up to the root and the components
+    /// on them, so it stands while the watched chain and the structure do.
+    /// </summary>
+    private BodyLink? BodyOf(Collider c, int structure)
+    {
+        if (!_bodyKnown || structure != _bodyStructure || !IsWatched(c.Transform))
+        {
+            _body = system.BodyFor(c.AttachedBody);
+            _bodyStructure = structure;
+            _bodyKnown = _chainLength > 0;
+        }
+
+        return _body;
     }
 
     private void SetCenter(Vector3 center)

@@ -172,6 +172,42 @@ public class ColliderCopyTests
         Assert.Equal(5.22f - 1f, hit.Distance, 3);
     }
 
+    /// <summary>A shell of radius 1 under a ball rolling along +x from x 5 at 1 a second, another ball resting at x 10.</summary>
+    [Theory]
+    [InlineData("nothing", 4.10f)]
+    [InlineData("moved under the resting ball", 9f)]
+    [InlineData("its ball's body taken off", 4.08f)]
+    public void AShellGoesWithTheBodyItHangsUnderNow(string change, float distance)
+    {
+        using var host = new HeadlessHost();
+        var physics = (PhysicsSystem)host.Runtime.Physics!;
+        int shellLayer = physics.AddQueryOnlyLayer(Layers.Shell);
+        RigidBody rolling = Ball(host, "Rolling", new Vector3(5f, 0f, 0f));
+        RigidBody resting = Ball(host, "Resting", new Vector3(10f, 0f, 0f));
+        rolling.UseGravity = false;
+        resting.UseGravity = false;
+        rolling.Velocity = new Vector3(1f, 0f, 0f);
+        SceneObject shell = host.Runtime.CreateObject("Shell", rolling.Transform);
+        shell.Layer = shellLayer;
+        shell.AddComponent(new SphereCollider { Radius = 1f });
+        host.Step(3, 0.02);
+
+        switch (change)
+        {
+            case "moved under the resting ball":
+                shell.Transform.SetParent(resting.Transform, keepWorldPosition: false);
+                break;
+            case "its ball's body taken off":
+                host.Runtime.Destroy(rolling);
+                break;
+        }
+
+        host.Step(2, 0.02);
+
+        Assert.True(physics.Raycast(Origin, Vector3.UnitX, 100f, 1 << shellLayer, out RaycastHit hit));
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     private static RigidBody Ball(HeadlessHost host, string name, Vector3 at)
     {
         SceneObject o = host.Runtime.CreateObject(name);
