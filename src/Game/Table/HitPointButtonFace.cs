@@ -17,7 +17,8 @@ public sealed class HitPointButtonFace : Component
 
     protected override void OnLateFrame()
     {
-        if (hitPointControler?.hitPoint is not { } marker || mark is null)
+        // Only ever seen: a run that draws nothing leaves it.
+        if (hitPointControler?.hitPoint is not { } marker || mark is null || !Runtime.DrawsFrames)
         {
             return;
         }
