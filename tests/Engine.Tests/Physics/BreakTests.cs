@@ -144,6 +144,25 @@ public class BreakTests
     [Fact]
     public void SteppingTheTableAllocatesNothing()
     {
+        // The same break is played again when a run saw bytes: now and then the runtime itself takes a few
+        // kilobytes on the thread while a step runs (at no fixed step, about one run in sixty with other
+        // tests running beside it), while an allocation of the step's own comes back in every run of the break.
+        var seen = new List<long>();
+        for (int run = 0; run < 3; run++)
+        {
+            seen.Add(AllocatedDuringTheBreak());
+            if (seen[^1] == 0)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail($"every run of the break allocated: {string.Join(", ", seen)} bytes");
+    }
+
+    /// <summary>Bytes allocated on this thread by 200 steps of the break, from its 21st step.</summary>
+    private static long AllocatedDuringTheBreak()
+    {
         var table = new TableFixture();
         table.Break(150f);
         for (int i = 0; i < 20; i++)
@@ -157,6 +176,6 @@ public class BreakTests
             table.Step();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
