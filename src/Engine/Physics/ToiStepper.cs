@@ -120,20 +120,15 @@ internal static class ToiStepper
                     continue;
                 }
 
-                if (!resting || !mark.Holds(scene))
+                bool apart = resting && mark.Holds(scene);
+                int p = triggers[i];
+                if (!apart && !pairs[p].WasActive)
                 {
-                    int p = triggers[i];
-                    if (!pairs[p].WasActive)
-                    {
-                        PredictInReach(scene, pairs, bounds, p, step, dt);
-                        if (resting)
-                        {
-                            RememberIfApart(scene, pairs[p], ref mark, dt);
-                        }
-                    }
+                    PredictInReach(scene, pairs, bounds, p, step, dt);
+                    apart = resting && RememberIfApart(scene, pairs[p], ref mark, dt);
                 }
 
-                allApart = allApart && resting && mark.Holds(scene);
+                allApart = allApart && apart;
             }
 
             if (allApart)
@@ -148,12 +143,15 @@ internal static class ToiStepper
     /// that gives never is marked, and needs no sweep while nothing about it changes.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RememberIfApart(SolverScene scene, in SolverPair pair, ref ApartMark mark, double dt)
+    private static bool RememberIfApart(SolverScene scene, in SolverPair pair, ref ApartMark mark, double dt)
     {
-        if (pair.Toi == Sweeps.Never && (!pair.OutOfReach || Predict(scene, pair, 0, dt) == Sweeps.Never))
+        if (pair.Toi != Sweeps.Never || (pair.OutOfReach && Predict(scene, pair, 0, dt) != Sweeps.Never))
         {
-            mark.Set(scene);
+            return false;
         }
+
+        mark.Set(scene);
+        return true;
     }
 
     private static void PredictInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int p, int step, double dt)

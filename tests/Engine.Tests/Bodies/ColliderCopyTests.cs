@@ -155,9 +155,7 @@ public class ColliderCopyTests
         int shellLayer = physics.AddQueryOnlyLayer(Layers.Shell);
         RigidBody ball = Ball(host, "Ball", new Vector3(5f, 0f, 0f));
         ball.UseGravity = false;
-        SceneObject shell = host.Runtime.CreateObject("Shell", ball.Transform);
-        shell.Layer = shellLayer;
-        shell.AddComponent(new SphereCollider { Radius = 1f, Restitution = 0.4f });
+        Shell(host, shellLayer, ball).GetComponent<SphereCollider>()!.Restitution = 0.4f;
         ball.Velocity = new Vector3(1f, 0f, 0f);
         ball.AngularVelocity = new Vector3(0f, 0f, -2f);
         host.Step(1, 0.02);
@@ -168,8 +166,7 @@ public class ColliderCopyTests
 
         Assert.NotEqual(turnBefore, ball.Transform.Rotation);
         Assert.Equal(changes, physics.World.GeometryChanges);
-        Assert.True(physics.Raycast(Origin, Vector3.UnitX, 100f, 1 << shellLayer, out RaycastHit hit));
-        Assert.Equal(5.22f - 1f, hit.Distance, 3);
+        Assert.Equal(5.22f - 1f, CastShells(physics, shellLayer), 3);
     }
 
     /// <summary>A shell of radius 1 under a ball rolling along +x from x 5 at 1 a second, another ball resting at x 10.</summary>
@@ -187,9 +184,7 @@ public class ColliderCopyTests
         rolling.UseGravity = false;
         resting.UseGravity = false;
         rolling.Velocity = new Vector3(1f, 0f, 0f);
-        SceneObject shell = host.Runtime.CreateObject("Shell", rolling.Transform);
-        shell.Layer = shellLayer;
-        shell.AddComponent(new SphereCollider { Radius = 1f });
+        SceneObject shell = Shell(host, shellLayer, rolling);
         host.Step(3, 0.02);
 
         switch (change)
@@ -204,8 +199,7 @@ public class ColliderCopyTests
 
         host.Step(2, 0.02);
 
-        Assert.True(physics.Raycast(Origin, Vector3.UnitX, 100f, 1 << shellLayer, out RaycastHit hit));
-        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(distance, CastShells(physics, shellLayer), 3);
     }
 
     private static RigidBody Ball(HeadlessHost host, string name, Vector3 at)
@@ -215,6 +209,18 @@ public class ColliderCopyTests
         o.AddComponent(new SphereCollider { Radius = 0.5f });
         return o.AddComponent<RigidBody>();
     }
+
+    /// <summary>A sphere of radius 1 on the query-only layer under the ball, as the game's aiming shells.</summary>
+    private static SceneObject Shell(HeadlessHost host, int layer, RigidBody ball)
+    {
+        SceneObject shell = host.Runtime.CreateObject("Shell", ball.Transform);
+        shell.Layer = layer;
+        shell.AddComponent(new SphereCollider { Radius = 1f });
+        return shell;
+    }
+
+    private static float CastShells(PhysicsSystem physics, int layer) =>
+        physics.Raycast(Origin, Vector3.UnitX, 100f, 1 << layer, out RaycastHit hit) ? hit.Distance : -1f;
 
     private static float Cast(PhysicsSystem physics) =>
         physics.Raycast(Origin, Vector3.UnitX, 100f, Layers.DefaultRaycastLayers(physics), out RaycastHit hit) ? hit.Distance : -1f;
