@@ -1,20 +1,26 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// Impacts that happen at the same instant, with the contacts all but touching them, solved together so the
-/// outcome does not depend on which came first in the list: a ball striking two touching balls drives both
-/// off alike, and a blow into a group of balls a hair apart is shared out through the group. Impulses along
-/// the normals, never pulling.
+/// Impacts that happen at the same instant, with every contact near enough to close while the blow plays
+/// out, solved together so the outcome does not depend on which came first in the list: a ball striking two
+/// touching balls drives both off alike, and a blow into a line of touching balls runs down it. A lone
+/// contact is solved exactly. Impulses along the normals, never pulling.
 /// </summary>
 internal sealed class ContactGroup
 {
     /// <summary>Impacts this close in time are one event; at 150 units a second that is under a millionth of a unit.</summary>
     public const double SameInstant = 1e-9;
 
-    /// <summary>Surfaces this close, as a share of the sphere's diameter, count as touching for the solve.</summary>
-    public const double NearShare = 0.02;
+    /// <summary>
+    /// Surfaces this close, as a share of the sphere's diameter, are watched while a blow plays out: far more
+    /// than any gap that closes in one (balls compress by about a hundredth of a diameter at break pace).
+    /// </summary>
+    public const double WatchShare = 0.05;
 
     private const int MaxIterations = 64;
+
+    /// <summary>A gap this small, in world units, is a touch for an impact cut short.</summary>
+    private const double Touching = 1e-6;
 
     private readonly CompliantImpact compliant = new();
     private int[] members = new int[4];
@@ -22,6 +28,7 @@ internal sealed class ContactGroup
     private Vec3d[] before = new Vec3d[4];
     private double[] impulses = new double[4];
     private double[] settling = new double[4];
+    private double[] gaps = new double[4];
     private int[] reached = new int[16];
     private bool[] isReached = new bool[16];
     private int reachedCount;
@@ -43,16 +50,17 @@ internal sealed class ContactGroup
             Array.Resize(ref before, size);
             Array.Resize(ref impulses, size);
             Array.Resize(ref settling, size);
+            Array.Resize(ref gaps, size);
         }
 
         members[Count++] = pair;
     }
 
-    /// <summary>Whether a pair's surfaces are within <see cref="NearShare"/> of a diameter of each other.</summary>
-    public static bool AllButTouching(SolverScene scene, in SolverPair pair)
+    /// <summary>Whether a pair's surfaces are within <see cref="WatchShare"/> of a diameter of each other.</summary>
+    public static bool Watched(SolverScene scene, in SolverPair pair)
     {
         PairGeometry.Normal(scene, pair, out double gap);
-        return gap <= NearShare * 2 * scene.Shape(pair.A).Radius;
+        return gap <= WatchShare * 2 * scene.Shape(pair.A).Radius;
     }
 
     public static void Push(SolverScene scene, in SolverPair pair, Vec3d normal, double impulse)
@@ -104,13 +112,15 @@ internal sealed class ContactGroup
         return body >= 0;
     }
 
-    public void Solve(SolverScene scene, PairTable pairs)
+    /// <returns>How many contacts passed some of the blow.</returns>
+    public int Solve(SolverScene scene, PairTable pairs)
     {
         for (int k = 0; k < Count; k++)
         {
             ref SolverPair pair = ref pairs[members[k]];
             before[k] = Relative(scene, pair);
-            normals[k] = PairGeometry.Normal(scene, pair, out _);
+            normals[k] = PairGeometry.Normal(scene, pair, out double gap);
+            gaps[k] = Math.Max(gap, 0);
             pair.Grouped = false;
             impulses[k] = 0;
             settling[k] = 0;
@@ -120,18 +130,22 @@ internal sealed class ContactGroup
         {
             SolveOne(scene, pairs[members[0]]);
         }
-        else if (!compliant.Run(scene, pairs, Members, normals.AsSpan(0, Count), impulses.AsSpan(0, Count)))
+        else if (!compliant.Run(scene, pairs, Members, normals.AsSpan(0, Count), gaps.AsSpan(0, Count), impulses.AsSpan(0, Count)))
         {
             Settle(scene, pairs);
         }
 
+        int passed = 0;
         for (int k = 0; k < Count; k++)
         {
-            if (impulses[k] > 0 || Vec3d.Dot(before[k], normals[k]) < 0)
+            if (impulses[k] > 0)
             {
                 MarkTouched(scene, pairs, members[k], k);
+                passed++;
             }
         }
+
+        return passed;
     }
 
     /// <summary>One contact alone: the closing speed comes back times its restitution.</summary>
@@ -145,7 +159,7 @@ internal sealed class ContactGroup
         }
     }
 
-    /// <summary>An impact cut short: whatever still closes is stopped, so nothing is left driving into anything.</summary>
+    /// <summary>An impact cut short: whatever touches and still closes is stopped, so nothing is left driving into anything.</summary>
     private void Settle(SolverScene scene, PairTable pairs)
     {
         for (int iteration = 0; iteration < MaxIterations; iteration++)
@@ -154,6 +168,11 @@ internal sealed class ContactGroup
             double change = 0;
             for (int k = 0; k < Count; k++)
             {
+                if (gaps[k] > Touching)
+                {
+                    continue;
+                }
+
                 ref SolverPair pair = ref pairs[members[k]];
                 double separating = Vec3d.Dot(Relative(scene, pair), normals[k]);
                 double total = Math.Max(0, settling[k] - (separating / (scene.InverseMass(pair.BodyA) + scene.InverseMass(pair.BodyB))));
@@ -176,7 +195,7 @@ internal sealed class ContactGroup
         }
     }
 
-    /// <summary>A contact pushed only through its neighbours was touched all the same.</summary>
+    /// <summary>A contact that passed some of the blow was touched, whether struck or pushed through its neighbours.</summary>
     private void MarkTouched(SolverScene scene, PairTable pairs, int index, int k)
     {
         ref SolverPair pair = ref pairs[index];

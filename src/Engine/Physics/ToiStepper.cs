@@ -71,8 +71,9 @@ internal static class ToiStepper
             }
 
             Gather(scene, pairs, group, next, when);
-            impacts += group.Count;
-            group.Solve(scene, pairs);
+
+            // Contacts only watched while the blow played out cost nothing of the budget; the first always counts.
+            impacts += Math.Max(1, group.Solve(scene, pairs));
             if (bounded && scene.KineticEnergy() > bounds.EnergyLimit)
             {
                 // The impulses gained energy after all, so reaches may be exceeded: from here on, predict every pair.
@@ -163,9 +164,9 @@ internal static class ToiStepper
     }
 
     /// <summary>
-    /// The earliest impact, every other one due at the same instant, and every pair that touches them
-    /// through shapes already all but in contact: a blow into resting balls a hair apart is shared out
-    /// at once, rather than passed down each line of balls as a string of separate impacts.
+    /// The earliest impact, every other one due at the same instant, and every pair near enough to them to
+    /// close while the blow plays out: a blow into resting balls a hair apart travels through them as one,
+    /// rather than passed down each line of balls as a string of separate impacts.
     /// </summary>
     private static void Gather(SolverScene scene, PairTable pairs, ContactGroup group, int first, double when)
     {
@@ -208,7 +209,7 @@ internal static class ToiStepper
             foreach (int p in pairs.ContactPairsOf(body))
             {
                 ref SolverPair pair = ref pairs[p];
-                if (pair.Grouped || !ContactGroup.AllButTouching(scene, pair))
+                if (pair.Grouped || !ContactGroup.Watched(scene, pair))
                 {
                     continue;
                 }

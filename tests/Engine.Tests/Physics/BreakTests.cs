@@ -160,7 +160,10 @@ public class BreakTests
         Assert.Fail($"every run of the break allocated: {string.Join(", ", seen)} bytes");
     }
 
-    /// <summary>Bytes allocated on this thread by 200 steps of the break, from its 21st step.</summary>
+    /// <summary>
+    /// Bytes allocated on this thread by 200 steps of the break, from its 21st step. A ball taken by a pocket
+    /// leaves the world, which is then built again once: the step that does it is left out.
+    /// </summary>
     private static long AllocatedDuringTheBreak()
     {
         var table = new TableFixture();
@@ -170,12 +173,18 @@ public class BreakTests
             table.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
+        int pocketed = table.Pocketed.Count;
         for (int i = 0; i < 200; i++)
         {
+            bool rebuilt = table.Pocketed.Count != pocketed;
+            pocketed = table.Pocketed.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             table.Step();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            bytes += rebuilt ? 0 : after - before;
         }
 
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return bytes;
     }
 }

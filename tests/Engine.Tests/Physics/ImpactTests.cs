@@ -100,15 +100,16 @@ public class ImpactTests
         }
 
         // Struck together, each takes the same impulse j along its line of centres, 30 degrees off the shot, where
-        // j (1 + 2 cos² 30) = (1 + e) v cos 30; the white ball keeps v - 2 j cos 30.
+        // j (1 + 2 cos² 30) = (1 + e) v cos 30; the white ball keeps v - 2 j cos 30. The blow is played out on the
+        // contacts in small steps, which come within a thousandth of that; the two leave exactly alike.
         float cos30 = MathF.Sqrt(3) / 2;
         float j = (1 + restitution) * speed * cos30 / 2.5f;
-        Assert.Equal(speed - (2 * j * cos30), white.Velocity.X, speed * 1e-4f);
-        Assert.Equal(0f, white.Velocity.Z, speed * 1e-4f);
-        Assert.Equal(j * cos30, upper.Velocity.X, speed * 1e-4f);
-        Assert.Equal(j / 2, upper.Velocity.Z, speed * 1e-4f);
-        Assert.Equal(j * cos30, lower.Velocity.X, speed * 1e-4f);
-        Assert.Equal(-j / 2, lower.Velocity.Z, speed * 1e-4f);
+        Assert.Equal(speed - (2 * j * cos30), white.Velocity.X, speed * 1e-3f);
+        Assert.Equal(0f, white.Velocity.Z, speed * 1e-6f);
+        Assert.Equal(j * cos30, upper.Velocity.X, speed * 1e-3f);
+        Assert.Equal(j / 2, upper.Velocity.Z, speed * 1e-3f);
+        Assert.Equal(upper.Velocity.X, lower.Velocity.X, speed * 1e-6f);
+        Assert.Equal(-upper.Velocity.Z, lower.Velocity.Z, speed * 1e-6f);
     }
 
     [Theory]
