@@ -6,8 +6,11 @@ namespace LevelGen;
 /// <summary>The standard eight-ball rack: apex towards the white ball, the 8 in the middle of the third row.</summary>
 public static class RackLayout
 {
-    /// <summary>Space left between touching balls so the rack does not start in contact.</summary>
-    public const double Gap = 0.005;
+    /// <summary>
+    /// Space left between touching balls so the rack does not start in contact: far under what two balls
+    /// compress at break pace, so the blow runs through the rack's contacts and spreads it.
+    /// </summary>
+    public const double Gap = 0.0005;
 
     public const double ApexX = 5.5;
 
@@ -26,7 +29,7 @@ public static class RackLayout
     /// straight through to the back corners and leaves the rest standing; a hair of disorder, as in
     /// a real rack, lets the break spread the balls.
     /// </summary>
-    public const double Jitter = 0.0022;
+    public const double Jitter = 0.0002;
 
     public static XDocument Build()
     {
