@@ -36,6 +36,9 @@ internal sealed class ContactGroup
 
     public int Count { get; private set; }
 
+    /// <summary>Every impact solved alone, as if no other contact were near: the benchmarks' reference.</summary>
+    public bool OneByOne { get; set; }
+
     public ReadOnlySpan<int> Members => members.AsSpan(0, Count);
 
     public void Clear() => Count = 0;

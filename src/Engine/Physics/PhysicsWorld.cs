@@ -146,6 +146,13 @@ public sealed class PhysicsWorld
     public RaycastHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers = false) =>
         RayCaster.Cast(colliders, origin, direction, maxDistance, mask, includeTriggers);
 
+    /// <summary>Solves each impact alone, the nearest first, with no contact near it played out with it; for measuring.</summary>
+    internal bool SolveOneByOne
+    {
+        get => group.OneByOne;
+        set => group.OneByOne = value;
+    }
+
     /// <summary>How many times a collider's centre, size, turn or restitution has been set.</summary>
     internal int GeometryChanges => geometryChanges;
 

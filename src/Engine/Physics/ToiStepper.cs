@@ -173,6 +173,10 @@ internal static class ToiStepper
         group.Clear();
         group.Add(first);
         pairs[first].Grouped = true;
+        if (group.OneByOne)
+        {
+            return;
+        }
         double until = when + ContactGroup.SameInstant;
 
         // Only the listed pairs can be due; they join in the table's order.

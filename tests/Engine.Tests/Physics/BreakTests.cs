@@ -6,11 +6,11 @@ namespace Engine.Tests.Physics;
 public class BreakTests
 {
     [Theory]
-    [InlineData(60f, 512)]
-    [InlineData(150f, 512)]
-    [InlineData(60f, 1)]
-    [InlineData(150f, 1)]
-    public void ABreakComesToRestWithNoOverlapsAndEveryBallOnTheTable(float speed, int impactBudget)
+    [InlineData(60f, 512, false)]
+    [InlineData(150f, 512, false)]
+    [InlineData(60f, 1, false)]
+    [InlineData(150f, 1, true)]
+    public void ABreakComesToRestWithNoOverlapsAndEveryBallOnTheTable(float speed, int impactBudget, bool runsOut)
     {
         var table = new TableFixture();
         table.World.MaxImpactsPerStep = impactBudget;
@@ -39,7 +39,8 @@ public class BreakTests
         }
 
         Assert.Equal(16, left.Count + table.Pocketed.Count);
-        Assert.Equal(impactBudget < 10, table.TruncatedSteps > 0);
+        // The whole blow into the rack is one impact; at 60 a budget of one is never short, at 150 it is.
+        Assert.Equal(runsOut, table.TruncatedSteps > 0);
     }
 
     [Theory]

@@ -27,7 +27,7 @@ internal sealed class TableFixture
     private readonly List<PhysicsCollider> takenBy = new(16);
 
     /// <param name="rackGap">Space between neighbouring balls of the rack; the game leaves a hair between them.</param>
-    public TableFixture(int rackedBalls = 15, float rackGap = 0.005f)
+    public TableFixture(int rackedBalls = 15, float rackGap = 0.0005f)
     {
         RackSpots = MakeRack(rackGap);
         ShellLayer = World.Layers.Add("Shell");
