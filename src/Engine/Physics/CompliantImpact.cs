@@ -35,9 +35,10 @@ internal sealed class CompliantImpact
 
     private static readonly double CushionStiffness = Math.PI * Math.PI / (CushionContactTime * CushionContactTime);
 
-    /// <summary>Substeps over a contact's span, and the largest share of a turn of its spring per substep.</summary>
-    private const double StepsPerContact = 40;
-    private const double PhasePerStep = 0.05;
+    /// <summary>Substeps over a contact's span, and the largest phase of the stiffest loaded spring in one substep.</summary>
+    private const double StepsPerContact = 20;
+    private const double BallPhasePerStep = 0.15;
+    private const double CushionPhasePerStep = 0.05;
 
     private double[] depth = new double[4];
     private double[] peak = new double[4];
@@ -46,6 +47,8 @@ internal sealed class CompliantImpact
     private double[] restitution = new double[4];
     private double[] force = new double[4];
     private double[] span = new double[4];
+    private double[] slope = new double[4];
+    private double[] pace = new double[4];
     private double[] diameter = new double[4];
     private bool[] hertz = new bool[4];
     private bool[] engaged = new bool[4];
@@ -65,6 +68,7 @@ internal sealed class CompliantImpact
     private double[] inverse = new double[8];
     private int bodyCount;
 
+
     /// <summary>Plays the impact out; false when it was cut short and contacts may still be closing.</summary>
     /// <param name="gaps">Each contact's gap between the surfaces as the blow begins (zero or more).</param>
     /// <param name="impulses">Receives the impulse each contact passed.</param>
@@ -82,33 +86,39 @@ internal sealed class CompliantImpact
                 break;
             }
 
-            // Velocity Verlet: half a kick, the drift, the new loads, the other half.
-            Kick(impulses, count, dt * 0.5);
+            // Velocity Verlet: half a kick, the drift and the new loads, the other half.
+            double half = dt * 0.5;
+            Kick(half);
             for (int k = 0; k < count; k++)
             {
-                depth[k] += Closing(k) * dt;
-            }
+                double d = depth[k] + (Closing(k) * dt);
+                if (k == onset)
+                {
+                    // The step was cut to the moment this contact closes: it starts from nothing, not from a rounding.
+                    d = Math.Max(d, 0);
+                }
 
-            if (onset >= 0)
-            {
-                // The step was cut to the moment this contact closes: it starts from nothing, not from a rounding.
-                depth[onset] = Math.Max(depth[onset], 0);
-            }
-
-            for (int k = 0; k < count; k++)
-            {
+                depth[k] = d;
                 double before = force[k];
+                if (d <= 0 && before <= 0)
+                {
+                    continue;
+                }
+
                 double highest = peak[k];
-                force[k] = Force(k);
-                if (depth[k] > highest && depth[k] > 0)
+                double after = Force(k);
+                if (d > highest)
                 {
                     // The work that went into the contact on its way up, as the substeps put it in.
-                    loadWork[k] += 0.5 * (before + force[k]) * (depth[k] - Math.Max(highest, 0));
+                    loadWork[k] += 0.5 * (before + after) * (d - Math.Max(highest, 0));
                 }
+
+                force[k] = after;
+                impulses[k] += (before + after) * half;
             }
 
             Accelerate(count);
-            Kick(impulses, count, dt * 0.5);
+            Kick(half);
         }
 
         if (finished)
@@ -141,6 +151,8 @@ internal sealed class CompliantImpact
             restitution = new double[size];
             force = new double[size];
             span = new double[size];
+            slope = new double[size];
+            pace = new double[size];
             diameter = new double[size];
             hertz = new bool[size];
             engaged = new bool[size];
@@ -165,6 +177,10 @@ internal sealed class CompliantImpact
             hertz[k] = !b.IsBox;
             diameter[k] = hertz[k] ? a.Radius + b.Radius : 2 * a.Radius;
             double reducedMass = 1 / (inverseA[k] + inverseB[k]);
+
+            // A contact's stiffness times this is the square of its frequency in turns of the largest phase per substep.
+            double phase = hertz[k] ? BallPhasePerStep : CushionPhasePerStep;
+            pace[k] = (inverseA[k] + inverseB[k]) / (phase * phase);
             stiffness[k] = hertz[k]
                 ? reducedMass * BallStiffness / Math.Sqrt(diameter[k])
                 : reducedMass * CushionStiffness;
@@ -174,6 +190,7 @@ internal sealed class CompliantImpact
             peak[k] = 0;
             loadWork[k] = 0;
             force[k] = 0;
+            slope[k] = 0;
             engaged[k] = false;
             impulses[k] = 0;
         }
@@ -214,56 +231,54 @@ internal sealed class CompliantImpact
 
     /// <summary>
     /// The next substep's length: short against the quickest contact under load, and no further than the moment
-    /// the nearest closing gap shuts. Zero once nothing is loaded and nothing touching still closes.
+    /// the nearest closing gap shuts. Zero once nothing is loaded and no gap shuts soon.
     /// </summary>
     private double NextStep(int count, out int onset)
     {
         double dt = double.PositiveInfinity;
+        double stiffest = 0;
+        double soonest = double.PositiveInfinity;
+        int soonestAt = -1;
         bool any = false;
         for (int k = 0; k < count; k++)
         {
             double closing = Closing(k);
-            bool active = force[k] > 0 || (depth[k] >= 0 && closing > 0);
-            if (!active)
+            double d = depth[k];
+            if (force[k] > 0 || (d >= 0 && closing > 0))
             {
-                engaged[k] = false;
+                if (!engaged[k])
+                {
+                    // A contact taking up a blow: its span follows from the pace it closes at.
+                    engaged[k] = true;
+                    span[k] = Span(k, Math.Max(closing, 0)) / StepsPerContact;
+                }
+
+                any = true;
+                dt = Math.Min(dt, span[k]);
+                stiffest = Math.Max(stiffest, slope[k] * pace[k]);
                 continue;
             }
 
-            if (!engaged[k])
+            engaged[k] = false;
+            if (d < 0 && closing > 0 && -d < closing * soonest)
             {
-                // A contact taking up a blow: its span follows from the pace it closes at.
-                engaged[k] = true;
-                span[k] = Span(k, Math.Max(closing, 0));
-            }
-
-            any = true;
-            dt = Math.Min(dt, span[k] / StepsPerContact);
-            double rate = Rate(k);
-            if (rate > 0)
-            {
-                dt = Math.Min(dt, PhasePerStep / rate);
+                soonest = -d / closing;
+                soonestAt = k;
             }
         }
 
+        if (stiffest > 0)
+        {
+            dt = Math.Min(dt, 1 / Math.Sqrt(stiffest));
+        }
+
+        // Nothing loaded: leap to the next gap that shuts soon, or end here and leave later meetings to the world's clock.
+        dt = any ? dt : Horizon;
         onset = -1;
-        if (!any)
+        if (soonest < dt)
         {
-            // Nothing is loaded: leap to the next gap that shuts soon, or end here and leave later meetings to the world's clock.
-            dt = Horizon;
-        }
-
-        for (int k = 0; k < count; k++)
-        {
-            if (depth[k] < 0)
-            {
-                double closing = Closing(k);
-                if (closing > 0 && -depth[k] < closing * dt)
-                {
-                    dt = -depth[k] / closing;
-                    onset = k;
-                }
-            }
+            dt = soonest;
+            onset = soonestAt;
         }
 
         return any || onset >= 0 ? dt : 0;
@@ -287,24 +302,6 @@ internal sealed class CompliantImpact
         double v = closing / d;
         double compression = d * Math.Pow(5 * v * v / (4 * BallStiffness), 0.4);
         return 2.94 * compression / closing;
-    }
-
-    /// <summary>The contact's angular frequency at its present load.</summary>
-    private double Rate(int k)
-    {
-        double d = depth[k];
-        if (d <= 0)
-        {
-            return 0;
-        }
-
-        double slope = hertz[k] ? 1.5 * stiffness[k] * Math.Sqrt(d) : stiffness[k];
-        if (d < peak[k] && restitution[k] > 1e-9)
-        {
-            slope /= hertz[k] ? restitution[k] * Math.Sqrt(restitution[k]) : restitution[k];
-        }
-
-        return Math.Sqrt(slope * (inverseA[k] + inverseB[k]));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -340,16 +337,11 @@ internal sealed class CompliantImpact
         }
     }
 
-    private void Kick(Span<double> impulses, int count, double dt)
+    private void Kick(double dt)
     {
         for (int i = 0; i < bodyCount; i++)
         {
             velocity[i] += acceleration[i] * dt;
-        }
-
-        for (int k = 0; k < count; k++)
-        {
-            impulses[k] += force[k] * dt;
         }
     }
 
@@ -357,6 +349,7 @@ internal sealed class CompliantImpact
     private double Force(int k)
     {
         double d = depth[k];
+        slope[k] = 0;
         if (d <= 0)
         {
             return 0;
@@ -365,7 +358,15 @@ internal sealed class CompliantImpact
         if (d >= peak[k])
         {
             peak[k] = d;
-            return hertz[k] ? stiffness[k] * d * Math.Sqrt(d) : stiffness[k] * d;
+            if (!hertz[k])
+            {
+                slope[k] = stiffness[k];
+                return stiffness[k] * d;
+            }
+
+            double root = Math.Sqrt(d);
+            slope[k] = 1.5 * stiffness[k] * root;
+            return stiffness[k] * d * root;
         }
 
         double e2 = restitution[k];
@@ -375,9 +376,16 @@ internal sealed class CompliantImpact
             return 0;
         }
 
-        return hertz[k]
-            ? stiffness[k] / (e2 * Math.Sqrt(e2)) * over * Math.Sqrt(over)
-            : stiffness[k] / e2 * over;
+        if (!hertz[k])
+        {
+            slope[k] = stiffness[k] / e2;
+            return slope[k] * over;
+        }
+
+        double unloading = stiffness[k] / (e2 * Math.Sqrt(e2));
+        double rootOver = Math.Sqrt(over);
+        slope[k] = 1.5 * unloading * rootOver;
+        return unloading * over * rootOver;
     }
 
     /// <summary>The depth at which an unloading contact lets go.</summary>

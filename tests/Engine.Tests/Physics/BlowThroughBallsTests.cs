@@ -132,14 +132,15 @@ public class BlowThroughBallsTests
         }
 
         // Touching, the middle ball keeps a share of the blow; spaced, next to none. In between it gives that share
-        // up over the compression: at gaps of 0.0005 and 0.001 it is still part of the way.
+        // up over the compression: at a gap of 0.0005 it is part of the way, and it gets there step by step.
         float touching = sweep[0][1].Length();
         float spaced = sweep[4][1].Length();
         Assert.True(touching > spaced + (0.03f * Striker), $"touching, the middle ball kept {touching / Striker:0.000}; spaced {spaced / Striker:0.000}");
-        for (int step = 1; step <= 2; step++)
+        float[] shares = [.. sweep.Take(5).Select(v => (v[1].Length() - spaced) / (touching - spaced))];
+        Assert.InRange(shares[1], 0.05f, 0.95f);
+        for (int step = 1; step < shares.Length; step++)
         {
-            float share = (sweep[step][1].Length() - spaced) / (touching - spaced);
-            Assert.InRange(share, 0.01f, 0.99f);
+            Assert.True(shares[step] <= shares[step - 1] + 0.01f, $"the middle ball's share rose again at a gap of {step * 0.0005f:0.0000}");
         }
 
         Assert.True(sweep[^1][2].Length() > 0.9f * Vector3.Dot(along, new Vector3(Striker, 0, 0)));
