@@ -26,18 +26,7 @@ public sealed class Probe(PocketTable table)
     public static IEnumerable<int> Sides => Enumerable.Range(0, G.PocketMouths.Count).Where(p => !IsCorner(p));
 
     /// <summary>The middle of the mouth between the two cushion noses.</summary>
-    public static Vector2 Centre(int pocket)
-    {
-        Vector2 m = G.PocketMouths[pocket];
-        float sz = MathF.Sign(m.Y);
-        if (!IsCorner(pocket))
-        {
-            return new Vector2(G.CenterX, sz * G.TopFace);
-        }
-
-        float sx = MathF.Sign(m.X - G.CenterX);
-        return new Vector2(m.X - (sx * G.CornerGap * 0.5f), m.Y - (sz * G.CornerGap * 0.5f));
-    }
+    public static Vector2 Centre(int pocket) => G.PocketMouths[pocket];
 
     /// <summary>
     /// The direction of travel: into a corner, 0° runs along the long rail and 90° along the short one;
