@@ -65,7 +65,7 @@ public sealed class PocketTable : IDisposable
     public int CushionCount => _cushions.Count;
 
     /// <summary>Whether a ball centred at <paramref name="p"/> would stand clear of every cushion.</summary>
-    public bool ClearOfCushions(Vector2 p, float margin = 0f) => CushionGap(p) >= 0.5f + margin;
+    public bool ClearOfCushions(Vector2 p, float margin = 0f) => DistanceToCushions(p) >= 0.5f + margin;
 
     /// <summary>Rolls a fresh ball from <paramref name="from"/> with <paramref name="velocity"/> (world units a second) until it drops, comes back into play or stops.</summary>
     public RollResult Roll(Vector2 from, Vector2 velocity)
@@ -102,7 +102,7 @@ public sealed class PocketTable : IDisposable
                 return new RollResult(RollOutcome.Escaped, -1, step);
             }
 
-            if (CushionGap(p) < 0.5f - Slop)
+            if (DistanceToCushions(p) < 0.5f - Slop)
             {
                 return new RollResult(RollOutcome.InsideCushion, -1, step);
             }
@@ -134,8 +134,8 @@ public sealed class PocketTable : IDisposable
         return name is not null && name.StartsWith("Pocket", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out int n) ? n - 1 : -1;
     }
 
-    /// <summary>The distance from <paramref name="p"/> on the balls' plane to the nearest cushion box.</summary>
-    private float CushionGap(Vector2 p)
+    /// <summary>The distance from <paramref name="p"/> on the balls' plane to the nearest cushion box, negative inside one.</summary>
+    public float DistanceToCushions(Vector2 p)
     {
         float best = float.MaxValue;
         var q = new Vector3(p.X, G.BallY, p.Y);

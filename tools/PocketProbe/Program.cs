@@ -113,7 +113,11 @@ internal static class Program
         }
     }
 
-    /// <summary>Angle 0..90 across, offset -1..1 up: green dropped, red came out, grey could not start there.</summary>
+    /// <summary>
+    /// Angle 0..90 across (lines every 15°), offset -1..1 up (line at 0), from 4 out: green dropped, red
+    /// came back into play, blue dropped in another pocket after a bank, yellow stuck, escaped or in a
+    /// cushion, grey could not start there.
+    /// </summary>
     private static Bitmap Picture(Probe probe, int pocket, float speed)
     {
         const int cell = 8;
@@ -130,7 +134,8 @@ internal static class Program
                     null => new Color(0.5f, 0.5f, 0.5f),
                     { Outcome: RollOutcome.Dropped } r when r.Pocket == pocket => new Color(0.2f, 0.75f, 0.3f),
                     { Outcome: RollOutcome.BackInPlay } => new Color(0.8f, 0.2f, 0.2f),
-                    _ => new Color(0.1f, 0.1f, 0.9f),
+                    { Outcome: RollOutcome.Dropped } => new Color(0.1f, 0.1f, 0.9f),
+                    _ => new Color(1f, 0.9f, 0.1f),
                 };
                 bool axis = j == offsets / 2 || (i % 6 == 0);
                 for (int y = 0; y < cell; y++)
