@@ -7,7 +7,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The table's frame in relief, for a camera that sees the table at a slant: the cushions with their
-/// nose and the wooden rails, both cut round the pockets' openings, and the leather lining the
+/// nose and jaws and the wooden rails cut round the pockets' openings, and the leather lining the
 /// openings down to the cloth. They stand on the outlines the flat frame picture is drawn from, in
 /// world coordinates, and are built once and shared by every table.
 /// </summary>
@@ -43,7 +43,7 @@ public static class TableFrameMeshes
 
     /// <summary>A pocket's opening through cushions and rails: its throat and the leather rim round it.</summary>
     public static float OpeningRadius(Vector2 mouth) =>
-        (TableFrameTextures.IsMiddle(mouth) ? TableFrameTextures.SideHoleRadius : TableFrameTextures.CornerHoleRadius) + TableFrameTextures.RimWidth;
+        TableFrameTextures.HoleRadius(mouth) + TableFrameTextures.RimWidth;
 
     /// <summary>
     /// The cushion across its depth from the nose (s, y): undercut below the nose, rounded over it,
@@ -75,9 +75,9 @@ public static class TableFrameMeshes
             outward = -outward;
         }
 
-        // Each end follows its jaw, pulled back where the jaw reaches into a pocket's opening.
-        Vector2 Start(float s) => OutOfOpenings(Vector2.Lerp(o.FaceStart, o.BackStart, s / G.CushionDepth), along);
-        Vector2 End(float s) => OutOfOpenings(Vector2.Lerp(o.FaceEnd, o.BackEnd, s / G.CushionDepth), -along);
+        // Each end follows its jaw's facing, where the jaw's collider stands.
+        Vector2 Start(float s) => Vector2.Lerp(o.FaceStart, o.BackStart, s / G.CushionDepth);
+        Vector2 End(float s) => Vector2.Lerp(o.FaceEnd, o.BackEnd, s / G.CushionDepth);
         float U(Vector2 p) => Vector2.Dot(p - o.FaceStart, along) / FeltRepeat;
 
         float arc = 0f;
@@ -312,24 +312,6 @@ public static class TableFrameMeshes
             if (d.Length() < radius && d.LengthSquared() > 1e-8f)
             {
                 return TableFrameTextures.HoleCentres[h] + (Vector2.Normalize(d) * radius);
-            }
-        }
-
-        return p;
-    }
-
-    /// <summary>A point inside an opening moved along <paramref name="along"/> to the opening's edge.</summary>
-    private static Vector2 OutOfOpenings(Vector2 p, Vector2 along)
-    {
-        for (int h = 0; h < G.PocketMouths.Count; h++)
-        {
-            Vector2 d = p - TableFrameTextures.HoleCentres[h];
-            float radius = OpeningRadius(G.PocketMouths[h]);
-            float dl = Vector2.Dot(d, along);
-            float disc = (dl * dl) - d.LengthSquared() + (radius * radius);
-            if (d.LengthSquared() < radius * radius && disc >= 0f)
-            {
-                p += along * (-dl + MathF.Sqrt(disc));
             }
         }
 

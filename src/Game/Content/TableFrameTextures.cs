@@ -18,8 +18,8 @@ public static class TableFrameTextures
 {
     public const int DefaultWidth = 1536;
 
-    /// <summary>Pocket throats, in world units: a little over a ball in the corners, a little less in the middle.</summary>
-    public const float CornerHoleRadius = 0.88f;
+    /// <summary>The holes, in world units: as wide as the throats between the jaws let them be.</summary>
+    public const float CornerHoleRadius = 0.8f;
     public const float SideHoleRadius = 0.8f;
 
     /// <summary>The leather rim round a pocket's throat.</summary>
@@ -43,15 +43,10 @@ public static class TableFrameTextures
     /// <summary>Where the pockets' throats are centred, as the pockets' triggers are placed.</summary>
     public static IReadOnlyList<Vector2> HoleCentres { get; } = [.. G.PocketMouths.Select(HoleCentre)];
 
-    public static Vector2 HoleCentre(Vector2 mouth)
-    {
-        bool middle = IsMiddle(mouth);
-        float dx = middle ? 0f : MathF.Sign(mouth.X - G.CenterX);
-        var outward = Vector2.Normalize(new Vector2(dx, MathF.Sign(mouth.Y)));
-        return mouth + (outward * (middle ? 0.45f : 0.35f));
-    }
+    /// <summary>The hole's near edge lies on the pocket's shelf line, where a ball's centre drops.</summary>
+    public static Vector2 HoleCentre(Vector2 mouth) => mouth + (G.Inward(mouth) * (G.Shelf(mouth) + HoleRadius(mouth)));
 
-    public static bool IsMiddle(Vector2 mouth) => MathF.Abs(mouth.X - G.CenterX) < 1f;
+    public static float HoleRadius(Vector2 mouth) => G.IsMiddle(mouth) ? SideHoleRadius : CornerHoleRadius;
 
     public static string PreviewPath(int design)
     {
@@ -205,18 +200,19 @@ public static class TableFrameTextures
             colour = Dim(colour, dim);
         }
 
-        // The leather rim round the throat lies on the frame, not on the playing cloth.
+        // The hole and its leather rim are cut through the cloth and the rails; the jaws stand over them as the colliders do.
+        float open = 1f - Sdf.Coverage(cushion, unit);
         float rim = hole - RimWidth;
-        if (rim < unit && (!inPlay || cushion <= 0f))
+        if (rim < unit && !inPlay)
         {
             float lit = Vector2.Dot(Vector2.Normalize(p - centre + new Vector2(1e-4f)), Vector2.Normalize(new Vector2(-0.6f, 0.8f)));
             var leather = Color.Lerp(Leather, new Color(0.32f, 0.24f, 0.18f), Math.Clamp(0.35f + (0.35f * lit), 0f, 1f) * Sdf.SmoothStep(-RimWidth, 0f, -MathF.Abs(hole - (RimWidth * 0.45f))));
-            colour = Color.Lerp(colour, Dim(leather, dim), Sdf.Coverage(rim, unit));
+            colour = Color.Lerp(colour, Dim(leather, dim), Sdf.Coverage(rim, unit) * open);
         }
 
         if (hole < unit)
         {
-            colour = Color.Lerp(colour, Dim(Throat(p, centre, radius), dim), Sdf.Coverage(hole, unit));
+            colour = Color.Lerp(colour, Dim(Throat(p, centre, radius), dim), Sdf.Coverage(hole, unit) * open);
         }
 
         return colour.WithAlpha(colour.A * Sdf.Coverage(outside, unit));
@@ -311,7 +307,7 @@ public static class TableFrameTextures
         for (int i = 0; i < G.PocketMouths.Count; i++)
         {
             Vector2 c = HoleCentres[i];
-            float r = IsMiddle(G.PocketMouths[i]) ? SideHoleRadius : CornerHoleRadius;
+            float r = HoleRadius(G.PocketMouths[i]);
             float d = Sdf.Circle(p, c, r);
             if (d < best)
             {
@@ -366,36 +362,10 @@ public static class TableFrameTextures
         return bitmap.GetPixel(x, y);
     }
 
-    /// <summary>The six cushions as the colliders place them, their backs reaching on into the jaws.</summary>
-    public static IReadOnlyList<CushionOutline> CushionOutlines { get; } = Outlines();
+    /// <summary>The six cushions as the colliders place them, jaws and all.</summary>
+    public static IReadOnlyList<CushionOutline> CushionOutlines => Scenes.Table.CushionLayout.Outlines;
 
     private static Cushion[] Cushions() => [.. CushionOutlines.Select(o => Cushion.Along(o.FaceStart, o.FaceEnd, o.BackStart, o.BackEnd))];
-
-    private static CushionOutline[] Outlines()
-    {
-        float d = G.CushionDepth;
-        float left = G.LeftFace + G.CornerGap;
-        float right = G.RightFace - G.CornerGap;
-        float midL = G.CenterX - G.SideGap;
-        float midR = G.CenterX + G.SideGap;
-        const float cornerJaw = 0.85f;
-        const float sideJaw = 0.3f;
-        var list = new List<CushionOutline>();
-        foreach (float side in new[] { 1f, -1f })
-        {
-            float face = side * G.TopFace;
-            float back = side * (G.TopFace + d);
-            list.Add(new(new(left, face), new(midL, face), new(left - cornerJaw, back), new(midL + sideJaw, back)));
-            list.Add(new(new(midR, face), new(right, face), new(midR - sideJaw, back), new(right + cornerJaw, back)));
-            float xFace = side > 0 ? G.RightFace : G.LeftFace;
-            float xBack = xFace + (side * d);
-            float bottom = G.BottomFace + G.CornerGap;
-            float top = G.TopFace - G.CornerGap;
-            list.Add(new(new(xFace, bottom), new(xFace, top), new(xBack, bottom - cornerJaw), new(xBack, top + cornerJaw)));
-        }
-
-        return [.. list];
-    }
 
     /// <summary>A cushion's outline and its nose line (the cloth-facing edge and the two jaws).</summary>
     private sealed class Cushion

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 
 namespace Game.Tests.Challenge;
@@ -151,8 +152,10 @@ public sealed class ShotRulesTests : IDisposable
     {
         _c.Gm.strokeBall!();
         _c.White.collidingObject = 1;
-        _c.Ball(1).Transform.Position = _c.Control.ballarmControl!.whiteBall.Position with { X = 12.6f, Z = 6.6f };
-        _c.Ball(2).Transform.Position = _c.Ball(2).Transform.Position with { X = 12.6f, Z = -6.6f };
+        Vector2 top = Game.Content.TableFrameTextures.HoleCentres[2];
+        Vector2 bottom = Game.Content.TableFrameTextures.HoleCentres[5];
+        _c.Ball(1).Transform.Position = _c.Control.ballarmControl!.whiteBall.Position with { X = top.X, Z = top.Y };
+        _c.Ball(2).Transform.Position = _c.Ball(2).Transform.Position with { X = bottom.X, Z = bottom.Y };
         Assert.True(_c.Game.StepUntil(() => _c.Control.ballInNumber == 2, 30));
         Assert.Equal(["+100", "+200"], _c.Runtime.FindAll<Game.Modes.Arcade.ContinuousGoalPanel>().Select(p => p.textGoal!.Value).Order());
         Assert.All(_c.Runtime.FindAll<Game.Modes.Arcade.ContinuousGoalPanel>(), p => Assert.False(p.ComboGo!.ActiveSelf));

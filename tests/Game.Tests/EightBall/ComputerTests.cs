@@ -37,10 +37,10 @@ public sealed class ComputerTests : IDisposable
         }
     }
 
-    /// <summary>A point on the line from the white ball's spot to the top right corner pocket.</summary>
+    /// <summary>A point on the line from the white ball's spot to the top right corner pocket's centre.</summary>
     private static Vector2 OnLineToCorner(float along)
     {
-        var dir = Vector2.Normalize(new Vector2(12.95f + 6.5f, 6.95f));
+        var dir = Vector2.Normalize(Scenes.Table.TableGeometry.PocketMouths[2] - new Vector2(-6.5f, 0f));
         return new Vector2(-6.5f, 0f) + (dir * along);
     }
 

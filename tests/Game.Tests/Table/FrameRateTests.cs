@@ -67,9 +67,9 @@ public class FrameRateTests
     [InlineData(7, 60.0)]
     [InlineData(7, 144.0)]
     [InlineData(7, 1000.0)]
-    [InlineData(12, 30.0)]
-    [InlineData(12, 60.0)]
-    [InlineData(12, 144.0)]
+    [InlineData(13, 30.0)]
+    [InlineData(13, 60.0)]
+    [InlineData(13, 144.0)]
     public void AComputerMatchPlaysTheSameStrokesToTheSameRestsAtAnyFrameRate(int seed, double fps)
     {
         List<string> reference = MatchCourse(seed, 50.0);

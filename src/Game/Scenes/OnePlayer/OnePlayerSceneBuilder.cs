@@ -46,6 +46,9 @@ public static class OnePlayerSceneBuilder
         }
     }
 
+    /// <summary>A popup rises 160 and keeps 60 clear of the HUD along the top, whichever pocket raises it.</summary>
+    private const float HighestPopup = 360f - 160f - 60f;
+
     /// <summary>
     /// The canvas point (1280 x 720 around the centre) over a table point, pulled in from the edges so
     /// the rising popup stays clear of the HUD and the shot controls.
@@ -56,7 +59,7 @@ public static class OnePlayerSceneBuilder
         Vector3 eye = camera.Transform.Position;
         float x = (world.X - eye.X) * unitsPerWorld;
         float y = (world.Z - eye.Z) * unitsPerWorld;
-        y = y > 0f ? y - 130f : y + 50f;
+        y = MathF.Min(y > 0f ? y - 130f : y + 50f, HighestPopup);
         x = MathF.Abs(x) > 300f ? x - (MathF.Sign(x) * 70f) : x;
         return new Vector3(x, y, 0f);
     }

@@ -64,30 +64,54 @@ internal static class TableWorldBuilder
         bed.AddComponent(new BoxCollider { Size = new Vector3(G.Width + 6f, 0.8f, G.Height + 6f) });
     }
 
+    /// <summary>
+    /// Each cushion is a box under its nose and a turned box behind each jaw's facing, so a ball meets
+    /// the facing at its angle; all are named as their rail.
+    /// </summary>
     private static void BuildCushions(SceneObject table)
     {
-        float d = G.CushionDepth;
-        float topZ = G.TopFace + (d * 0.5f);
-        float botZ = G.BottomFace - (d * 0.5f);
-        float leftStart = G.LeftFace + G.CornerGap;
-        float rightEnd = G.RightFace - G.CornerGap;
-        float midL = G.CenterX - G.SideGap;
-        float midR = G.CenterX + G.SideGap;
-        Cushion(table, "Top", (leftStart + midL) * 0.5f, topZ, midL - leftStart, d);
-        Cushion(table, "Top", (midR + rightEnd) * 0.5f, topZ, rightEnd - midR, d);
-        Cushion(table, "Bottom", (leftStart + midL) * 0.5f, botZ, midL - leftStart, d);
-        Cushion(table, "Bottom", (midR + rightEnd) * 0.5f, botZ, rightEnd - midR, d);
-        float sideLen = G.Height - (2f * G.CornerGap);
-        Cushion(table, "Left", G.LeftFace - (d * 0.5f), 0f, d, sideLen);
-        Cushion(table, "Right", G.RightFace + (d * 0.5f), 0f, d, sideLen);
+        foreach (CushionOutline o in CushionLayout.Outlines)
+        {
+            string name = MathF.Abs(o.FaceStart.Y - o.FaceEnd.Y) > 1e-3f ? (o.FaceStart.X > G.CenterX ? "Right" : "Left") : (o.FaceStart.Y > 0f ? "Top" : "Bottom");
+            Vector2 along = o.FaceEnd - o.FaceStart;
+            Vector2 back = ((o.BackStart + o.BackEnd) * 0.5f) - ((o.FaceStart + o.FaceEnd) * 0.5f);
+            Vector2 outward = Vector2.Normalize(back - (Vector2.Dot(back, Vector2.Normalize(along)) * Vector2.Normalize(along)));
+            Vector2 middle = ((o.FaceStart + o.FaceEnd) * 0.5f) + (outward * (G.CushionDepth * 0.5f));
+            Cushion(table, name, middle, Vector2.Normalize(along), along.Length(), G.CushionDepth);
+            Vector2 inside = (o.FaceStart + o.FaceEnd + o.BackStart + o.BackEnd) * 0.25f;
+            Jaw(table, name, o.FaceStart, o.BackStart, inside);
+            Jaw(table, name, o.FaceEnd, o.BackEnd, inside);
+        }
     }
 
-    private static void Cushion(SceneObject table, string name, float x, float z, float sx, float sz)
+    /// <summary>A box lying along the facing from the nose to the back, its thickness into the cushion.</summary>
+    private static void Jaw(SceneObject table, string name, Vector2 tip, Vector2 back, Vector2 inside)
+    {
+        Vector2 facing = back - tip;
+        Vector2 f = Vector2.Normalize(facing);
+        var into = new Vector2(-f.Y, f.X);
+        if (Vector2.Dot(into, inside - tip) < 0f)
+        {
+            into = -into;
+        }
+
+        Cushion(table, name, tip + (facing * 0.5f) + (into * (JawThickness * 0.5f)), f, facing.Length(), JawThickness);
+    }
+
+    /// <summary>Deep enough to fill the wedge between the facing and the box under the nose.</summary>
+    private const float JawThickness = 0.9f;
+
+    /// <summary>A cushion box of <paramref name="length"/> along <paramref name="along"/> and <paramref name="depth"/> across it.</summary>
+    private static void Cushion(SceneObject table, string name, Vector2 centre, Vector2 along, float length, float depth)
     {
         SceneObject c = table.Runtime.CreateObject(name, table.Transform);
-        c.Transform.Position = new Vector3(x, G.BallY, z);
-        c.AddComponent(new BoxCollider { Size = new Vector3(sx, 1f, sz), Restitution = CushionRestitution });
+        c.Transform.Position = new Vector3(centre.X, G.BallY, centre.Y);
+        c.Transform.Rotation = Turn(along);
+        c.AddComponent(new BoxCollider { Size = new Vector3(length, 1f, depth), Restitution = CushionRestitution });
     }
+
+    /// <summary>The turn about the vertical that lays an object's x axis along <paramref name="along"/> on the cloth.</summary>
+    private static Quaternion Turn(Vector2 along) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-along.Y, along.X));
 
     /// <summary>
     /// Cushions, rails and pockets are drawn as one picture just above the cloth (the camera looks
@@ -163,6 +187,10 @@ internal static class TableWorldBuilder
         r.AddComponent(new BoxCollider { Size = new Vector3(sx, 1.2f, sz) });
     }
 
+    /// <summary>
+    /// Each pocket sits on its hole, turned to face out of the mouth; its trigger is a box whose near
+    /// face lies a ball's radius beyond the shelf, so a ball drops once its centre is over the hole.
+    /// </summary>
     private static List<HoleManager> BuildPockets(Runtime rt, SceneObject table)
     {
         var pockets = new List<HoleManager>();
@@ -171,12 +199,14 @@ internal static class TableWorldBuilder
         int i = 0;
         foreach (Vector2 m in G.PocketMouths)
         {
-            bool middle = TableFrameTextures.IsMiddle(m);
             Vector2 centre = TableFrameTextures.HoleCentre(m);
+            Vector2 inward = G.Inward(m);
+            float nearFace = G.Shelf(m) + 0.5f - Vector2.Distance(centre, m);
 
             SceneObject pocket = rt.CreateObject("Pocket" + (++i), table.Transform);
             pocket.Transform.Position = new Vector3(centre.X, G.BallY, centre.Y);
-            pocket.AddComponent(new SphereCollider { Radius = middle ? 0.42f : 0.5f, IsTrigger = true });
+            pocket.Transform.Rotation = Turn(new Vector2(inward.Y, -inward.X));
+            pocket.AddComponent(new BoxCollider { Center = new Vector3(0f, 0f, nearFace + (TriggerDepth * 0.5f)), Size = new Vector3(TriggerWidth, 1f, TriggerDepth), IsTrigger = true });
             var source = pocket.AddComponent<AudioSource>();
 
             SceneObject origin = rt.CreateObject("origin", pocket.Transform);
@@ -194,4 +224,9 @@ internal static class TableWorldBuilder
 
         return pockets;
     }
+
+    /// <summary>Wider than any throat, deep enough to reach the rails behind it.</summary>
+    private const float TriggerWidth = 3f;
+
+    private const float TriggerDepth = 2f;
 }
