@@ -10,7 +10,7 @@ public static class RackLayout
     /// Space left between touching balls so the rack does not start in contact: far under what two balls
     /// compress at break pace, so the blow runs through the rack's contacts and spreads it.
     /// </summary>
-    public const double Gap = 0.0005;
+    public const double Gap = 0.001;
 
     public const double ApexX = 5.5;
 
@@ -29,7 +29,7 @@ public static class RackLayout
     /// straight through to the back corners and leaves the rest standing; a hair of disorder, as in
     /// a real rack, lets the break spread the balls.
     /// </summary>
-    public const double Jitter = 0.0002;
+    public const double Jitter = 0.001;
 
     public static XDocument Build()
     {

@@ -72,7 +72,7 @@ public sealed class LevelFilesTests : IDisposable
         List<Vector3> balls = Lay("BattleScene", 1, 1f);
         // The rack's balls are a hair apart (far less than they compress at break pace), not touching.
         AssertPlayable("BattleScene", balls, 15, 15, apart: 1.0002f);
-        Assert.True(balls.Max(b => balls.Where(o => o != b).Min(o => Vector3.Distance(b, o))) < 1.002f, "the rack is loose");
+        Assert.True(balls.Max(b => balls.Where(o => o != b).Min(o => Vector3.Distance(b, o))) < 1.006f, "the rack is loose");
         SceneObject black = _game.Runtime.Find("Sphere8")!;
         Vector3 apex = _game.Runtime.Find("Sphere1")!.Transform.Position;
         Assert.InRange(black.Transform.Position.X - apex.X, 1.72f, 1.78f);
