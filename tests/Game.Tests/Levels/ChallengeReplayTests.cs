@@ -21,7 +21,7 @@ public sealed class ChallengeReplayTests
 
     /// <summary>Proofs spoilt on purpose: each replay must fail, and say how.</summary>
     [Theory]
-    [InlineData("turned", "stroke 1 pocketed the white ball")]
+    [InlineData("into a corner", "stroke 1 pocketed the white ball")]
     [InlineData("missed", "not cleared after the last stroke; 3 balls left")]
     [InlineData("stroke after the end", "cleared before stroke 4")]
     public void ASpoiltChallengeProofFailsItsReplay(string spoilt, string reported)
@@ -31,7 +31,8 @@ public sealed class ChallengeReplayTests
         Stroke s1 = first.Strokes[0];
         ProofEntry broken = spoilt switch
         {
-            "turned" => first with { Strokes = [s1 with { Angle = s1.Angle + 180f }, .. first.Strokes.Skip(1)] },
+            // From the spot straight at the near bottom corner's mouth.
+            "into a corner" => first with { Strokes = [new Stroke(221.2f, 0.5f), .. first.Strokes.Skip(1)] },
             "missed" => first with { Strokes = [.. first.Strokes.Select(static s => new Stroke(s.Angle + 180f, 0.02f))] },
             _ => first with { Strokes = [.. first.Strokes, s1] },
         };

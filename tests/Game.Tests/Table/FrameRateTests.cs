@@ -63,10 +63,10 @@ public class FrameRateTests
     /// ball in hand and the white ball potted, each stroke and each table at rest to the last bit.
     /// </summary>
     [Theory]
-    [InlineData(7, 30.0)]
-    [InlineData(7, 60.0)]
-    [InlineData(7, 144.0)]
-    [InlineData(7, 1000.0)]
+    [InlineData(8, 30.0)]
+    [InlineData(8, 60.0)]
+    [InlineData(8, 144.0)]
+    [InlineData(8, 1000.0)]
     [InlineData(13, 30.0)]
     [InlineData(13, 60.0)]
     [InlineData(13, 144.0)]
