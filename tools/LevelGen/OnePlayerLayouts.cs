@@ -19,6 +19,26 @@ public static class OnePlayerLayouts
     public static List<(int Number, double X, double Z)> ChallengeBalls(int layout, int attempt) =>
         new ProgressionPlacer(50_000 + layout + (attempt * 100_000)).Place(LevelRecipe.Challenge(layout), BallPlacer.WhiteSpot);
 
+    /// <summary>
+    /// Candidate <paramref name="attempt"/> for table <paramref name="index"/> (0-119 the Arcade
+    /// levels by stage, 120-149 the Challenge layouts): its balls, from a recipe drawn for it.
+    /// </summary>
+    public static List<(int Number, double X, double Z)> CandidateBalls(int index, int attempt)
+    {
+        int seed = 700_000 + (index * 1000) + attempt;
+        double h = new Random(seed).NextDouble();
+        LevelRecipe recipe = index < 120 ? LevelRecipe.ArcadeCandidate((index / 30) + 1, h) : LevelRecipe.ChallengeCandidate(index - 119, h);
+        return new ProgressionPlacer(seed).Place(recipe, BallPlacer.WhiteSpot);
+    }
+
+    /// <summary>An Arcade level file holding the given balls as level <paramref name="level"/>.</summary>
+    public static XDocument ArcadeFile(int level, IEnumerable<(int Number, double X, double Z)> balls) =>
+        Document(balls.Select(b => BallPlacer.Ball(level, b, 1.0)));
+
+    /// <summary>The Challenge file from the thirty layouts' balls, each at its layout's scale.</summary>
+    public static XDocument ChallengeFile(IReadOnlyList<List<(int Number, double X, double Z)>> layouts) =>
+        Document(Enumerable.Range(1, 30).SelectMany(layout => layouts[layout - 1].Select(b => BallPlacer.Ball(layout, b, ChallengeScale(layout)))));
+
     public static XDocument Arcade(int stage, int level, int attempt) =>
         Document(ArcadeBalls(stage, level, attempt).Select(b => BallPlacer.Ball(level, b, 1.0)));
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Bodies;
 using Engine.Core;
 using Engine.Headless;
 using Engine.Logging;
@@ -7,7 +6,6 @@ using Game;
 using Game.Core;
 using Game.Modes.Challenge;
 using Game.Scenes.Table;
-using Game.Table;
 
 namespace LevelSolver;
 
@@ -45,6 +43,9 @@ public sealed class ProofTable : IDisposable
             Parts = TableBuilder.Build(scene.Runtime);
             Arm = TableBuilder.AddOnePlayerArm(Parts);
             Parts.GameControl.AddComponent(new ProofTableControl { whiteBall = Parts.WhiteBall });
+
+            // The scenes fade their mask away before play; here it would stand over every touch.
+            Parts.SceneMask.SceneObject.SetActive(false);
         });
         if (!rt.Scenes.LoadNow(SceneName))
         {
@@ -54,12 +55,43 @@ public sealed class ProofTable : IDisposable
         Gm = GameManager.Instance;
         Gm.CurrentGameState = GameState.IsAdjustBallArm;
         _watch = new ShotWatch(Gm, Parts.WhiteBall);
-        Driver = new StrokeDriver(() => _host.Step(1, FrameSeconds), () => rt.Time.StepInterpolation, Gm, Arm, _watch);
+        Driver = new StrokeDriver(() => _host.Step(1, FrameSeconds), () => rt.Time.StepInterpolation, Gm, Arm, _watch)
+        {
+            Hands = HandsOn(_host),
+        };
         _host.Step(2, FrameSeconds);
         PocketCentres = [.. Parts.Pockets.Select(static p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z))];
     }
 
+    /// <summary>The one-player tables' power slider: its top on a 1280 x 720 screen and the length of its travel.</summary>
+    public static readonly Vector2 SliderTop = new(640f - 585f, 360f + 200f);
+
+    public const float SliderTravel = 460f;
+
     public GameManager Gm { get; }
+
+    /// <summary>
+    /// After a pocketed white ball the game gives ball in hand at its spot, as the one-player modes
+    /// do, instead of stopping; a player confirms it with <see cref="StrokeDriver.ConfirmBallInHand"/>.
+    /// </summary>
+    public bool BallInHand
+    {
+        get => Parts.GameControl.GetComponent<ProofTableControl>()!.ballInHand;
+        set => Parts.GameControl.GetComponent<ProofTableControl>()!.ballInHand = value;
+    }
+
+    public Vector3 WhitePosition => Parts.WhiteBall.Transform.Position;
+
+    /// <summary>The pointer of a headless host on a scene of the one-player table.</summary>
+    public static Touch HandsOn(HeadlessHost host) => new(
+        host.Input,
+        w =>
+        {
+            Vector3 s = host.Runtime.MainCamera!.WorldToScreenPoint(w);
+            return new Vector2(s.X, s.Y);
+        },
+        SliderTop,
+        SliderTravel);
 
     public TableParts Parts { get; private set; } = null!;
 
@@ -72,6 +104,9 @@ public sealed class ProofTable : IDisposable
 
     /// <summary>The centres of the six pockets' catching spheres on the table plane.</summary>
     public IReadOnlyList<Vector2> PocketCentres { get; private set; } = [];
+
+    /// <summary>The middle of each pocket's mouth, between the cushion noses, in the pockets' order: where a player sends a ball.</summary>
+    public IReadOnlyList<Vector2> PocketMouths { get; } = Game.Scenes.Table.TableGeometry.PocketMouths;
 
     /// <summary>Errors the game logged since the table was made (a broken file, a fault in a handler).</summary>
     public List<string> Errors { get; } = [];
@@ -103,25 +138,12 @@ public sealed class ProofTable : IDisposable
     }
 
     /// <summary>The table now: the white ball and every object ball still in play, in lay-out order.</summary>
-    public TableState Snapshot()
-    {
-        var balls = new List<TableBall>();
-        foreach (SceneObject o in _host.Runtime.FindAllWithTag("Ball"))
-        {
-            if (o.Name == "WhiteBall" || o.GetComponent<RigidBody>() is not { IsKinematic: false } || o.GetComponent<BallController>() is not { } ball)
-            {
-                continue;
-            }
-
-            Vector3 p = o.Transform.Position;
-            balls.Add(new TableBall(ball.ballNumber, new Vector2(p.X, p.Z)));
-        }
-
-        Vector3 w = Parts.WhiteBall.Transform.Position;
-        return new TableState(new Vector2(w.X, w.Z), balls);
-    }
+    public TableState Snapshot() => ModelSeat.SnapshotOf(_host.Runtime, Parts.WhiteBall.Transform);
 
     public ShotOutcome Play(Stroke stroke) => Driver.Play(stroke);
+
+    /// <summary>The table as the modelled player sees and plays it.</summary>
+    public ModelSeat Seat => new(_host.Runtime, Gm, Arm, Parts.WhiteBall.Transform, Driver);
 
     public void Dispose()
     {

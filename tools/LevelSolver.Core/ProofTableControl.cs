@@ -14,6 +14,9 @@ public sealed class ProofTableControl : Component
 {
     public WhiteBallController whiteBall = null!;
 
+    /// <summary>A pocketed white ball comes back as ball in hand rather than ending the play.</summary>
+    public bool ballInHand;
+
     private GameManager _gm = null!;
     private bool _whiteIn;
 
@@ -66,6 +69,13 @@ public sealed class ProofTableControl : Component
 
     private void AllBallIsStatic()
     {
+        if (_whiteIn && ballInHand && _gm.SurplusBallNumber > 0)
+        {
+            _gm.CurrentGameState = GameState.IsAdjustWhiteBall;
+            _gm.setWhiteBallAdjust?.Invoke();
+            return;
+        }
+
         if (!_whiteIn && _gm.SurplusBallNumber > 0)
         {
             _gm.activeBallarm?.Invoke();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Headless;
 using Game.Core;
 using Game.Table;
 
@@ -66,6 +67,131 @@ public sealed class StrokeDriver(Action stepFrame, Func<float> stepTime, GameMan
         }
     }
 
+    /// <summary>
+    /// The pointer the player's touches go through and where a table point shows on the screen;
+    /// without it only <see cref="Play"/>, which sets the arm and the slider directly, can stroke.
+    /// </summary>
+    public Touch? Hands { get; init; }
+
+    /// <summary>Game time the last stroke took from its release to the rest.</summary>
+    public double LastRollSeconds { get; private set; }
+
+    /// <summary>The arm is on the table for aiming (the slider may still be off until a touch ends).</summary>
+    public bool Aiming =>
+        gm.CurrentGameState == GameState.IsAdjustBallArm && arm.ballArm.SceneObject.ActiveSelf;
+
+    /// <summary>
+    /// Strokes as a player does, through the pointer only: a tap on the cloth along the angle turns
+    /// the arm, the power slider is pressed, dragged to the power, held until the clock meets a
+    /// physics step (so a seeded run plays the same on every table) and let go; then frames run
+    /// until the table rests. The aim and power the game made of the touches are in the outcome.
+    /// </summary>
+    public (ShotOutcome Outcome, Stroke Struck) PlayByTouch(Stroke stroke, TableState table)
+    {
+        Touch hands = Hands ?? throw new InvalidOperationException("no pointer to touch the table with");
+        for (int i = 0; i < ReadyFrames && !Aiming; i++)
+        {
+            stepFrame();
+        }
+
+        if (!Aiming)
+        {
+            return (new ShotOutcome([], false, 0, Settled: false), stroke);
+        }
+
+        Vector2 spot = TapSpot(table, stroke.Angle);
+        Vector2 screen = hands.Screen(new Vector3(spot.X, GameManager.originY, spot.Y));
+        hands.Input.PointerDown(screen);
+        stepFrame();
+        hands.Input.PointerUp(screen);
+        stepFrame();
+        for (int i = 0; i < 30 && !Ready; i++)
+        {
+            stepFrame();
+        }
+
+        if (!Ready)
+        {
+            return (new ShotOutcome([], false, 0, Settled: false), stroke);
+        }
+
+        // Pressed at the top of the slider and pulled down; the player watches the bar and corrects once.
+        Vector2 top = hands.SliderTop;
+        hands.Input.PointerDown(top);
+        stepFrame();
+        Vector2 at = top - new Vector2(0f, hands.SliderTravel * stroke.Power);
+        hands.Input.MovePointer(at);
+        stepFrame();
+        float seen = arm.sliderPower.Value;
+        at -= new Vector2(0f, hands.SliderTravel * (stroke.Power - seen));
+        hands.Input.MovePointer(at);
+        stepFrame();
+        AlignWithPhysicsStep();
+        var struck = new Stroke(ArmAngle(), arm.sliderPower.Value);
+        int rests = watch.Rests;
+        hands.Input.PointerUp(at);
+        int frames = 0;
+        for (; frames < RestFrames && watch.Rests == rests; frames++)
+        {
+            stepFrame();
+        }
+
+        LastRollSeconds = frames / 60.0;
+        return (watch.Rests > rests ? watch.Last : new ShotOutcome([], false, 0, Settled: false), struck);
+    }
+
+    /// <summary>Ball in hand where the game put the white ball: a tap on it confirms the spot; false if the arm never came back.</summary>
+    public bool ConfirmBallInHand(Vector3 white)
+    {
+        Touch hands = Hands ?? throw new InvalidOperationException("no pointer to touch the table with");
+        Vector2 screen = hands.Screen(white with { Y = GameManager.originY });
+        for (int attempt = 0; attempt < 3 && !Aiming; attempt++)
+        {
+            hands.Input.PointerDown(screen);
+            stepFrame();
+            hands.Input.PointerUp(screen);
+            for (int i = 0; i < 30 && !Aiming; i++)
+            {
+                stepFrame();
+            }
+        }
+
+        return Aiming;
+    }
+
+    /// <summary>The arm's direction in the table plane, degrees from +x towards +z.</summary>
+    public float ArmAngle()
+    {
+        Vector3 f = arm.ballArm.Forward;
+        return MathF.Atan2(f.Z, f.X) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// Where to tap for an aim: along the line from the white ball, as far out as the cloth goes
+    /// (the farther, the finer the aim), clear of every ball so the tap lands on the cloth.
+    /// </summary>
+    public static Vector2 TapSpot(TableState table, float angle)
+    {
+        double rad = angle * Math.PI / 180.0;
+        var dir = new Vector2((float)Math.Cos(rad), (float)Math.Sin(rad));
+        Vector2 best = table.White + (dir * 2f);
+        for (float d = 14f; d >= 1.5f; d -= 0.25f)
+        {
+            Vector2 p = table.White + (dir * d);
+            if (p.X < Geometry.MinX || p.X > Geometry.MaxX || p.Y < Geometry.MinZ || p.Y > Geometry.MaxZ)
+            {
+                continue;
+            }
+
+            if (table.Balls.All(b => Vector2.Distance(b.Position, p) > 0.75f))
+            {
+                return p;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Turns the arm as a tap on the table would, towards a point along the angle, and redraws the guide.</summary>
     public void Aim(float angle)
     {
@@ -75,3 +201,6 @@ public sealed class StrokeDriver(Action stepFrame, Func<float> stepTime, GameMan
         arm.CalculateUtil();
     }
 }
+
+/// <summary>The pointer a player strokes with, the screen point of a world point, and where the power slider is.</summary>
+public sealed record Touch(ScriptedInput Input, Func<Vector3, Vector2> Screen, Vector2 SliderTop, float SliderTravel);

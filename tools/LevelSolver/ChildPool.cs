@@ -10,17 +10,20 @@ namespace LevelSolver.Tool;
 /// </summary>
 internal static class ChildPool
 {
-    public static void Run(int jobs, Action<string> onLine, Action<string> onFailure)
+    public static void Run(int jobs, Action<string> onLine, Action<string> onFailure) => Run(jobs, "--child", [], onLine, onFailure);
+
+    /// <summary>Children started as <c>mode j jobs extra...</c>.</summary>
+    public static void Run(int jobs, string mode, string[] extra, Action<string> onLine, Action<string> onFailure)
     {
         var gate = new Lock();
-        Task[] children = [.. Enumerable.Range(0, jobs).Select(j => Task.Run(() => RunChild(j, jobs, gate, onLine, onFailure)))];
+        Task[] children = [.. Enumerable.Range(0, jobs).Select(j => Task.Run(() => RunChild(j, jobs, mode, extra, gate, onLine, onFailure)))];
         Task.WaitAll(children);
     }
 
-    private static void RunChild(int index, int jobs, Lock gate, Action<string> onLine, Action<string> onFailure)
+    private static void RunChild(int index, int jobs, string mode, string[] extra, Lock gate, Action<string> onLine, Action<string> onFailure)
     {
         ProcessStartInfo info = SelfStart();
-        foreach (string a in new[] { "--child", Text(index), Text(jobs) })
+        foreach (string a in new[] { mode, Text(index), Text(jobs) }.Concat(extra))
         {
             info.ArgumentList.Add(a);
         }

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
-using LevelGen;
 
 namespace LevelSolver.Tool;
 
@@ -13,15 +11,31 @@ namespace LevelSolver.Tool;
 internal static class Program
 {
     private const string Usage =
-        "Usage: LevelSolver regenerate [--content DIR] [--jobs N]   draw, prove and write every one-player table\n" +
-        "       LevelSolver check [--content DIR]                    replay the recorded strokes\n" +
+        "Usage: LevelSolver regenerate [--content DIR] [--jobs N]   draw, grade and write every one-player table\n" +
+        "       LevelSolver check [--content DIR]                    check the records against the level files\n" +
+        "       LevelSolver grade [--content DIR] [--jobs N] [--runs N] [--only KEY]   the modelled players on the files as they are\n" +
         "DIR is the game's content folder (default src/Game/Content); N defaults to 8.";
 
     private static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "--child" && int.TryParse(args[1], CultureInfo.InvariantCulture, out int child) && int.TryParse(args[2], CultureInfo.InvariantCulture, out int of))
+        if (args.Length >= 3 && args[0] == "--screen-child")
         {
-            return Child(child, of);
+            return Drawing.ScreenChild(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+        }
+
+        if (args.Length == 4 && args[0] == "--final-child")
+        {
+            return Drawing.GradeChild(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3]);
+        }
+
+        if (args.Length == 4 && args[0] == "--sample-child")
+        {
+            return Drawing.SampleChild(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[3]);
+        }
+
+        if (args.Length >= 5 && args[0] == "--grade-child")
+        {
+            return GradeChild(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args[4], args.Length > 5 ? args[5] : null);
         }
 
         string content = Option(args, "--content") ?? Path.Combine("src", "Game", "Content");
@@ -34,8 +48,9 @@ internal static class Program
 
         return args[0] switch
         {
-            "regenerate" => Regenerate(content, jobs),
+            "regenerate" => Drawing.Regenerate(content, jobs),
             "check" => Check(content),
+            "grade" => Grade(content, jobs, int.Parse(Option(args, "--runs") ?? "100", CultureInfo.InvariantCulture), Option(args, "--only")),
             _ => BadUsage(),
         };
     }
@@ -52,104 +67,120 @@ internal static class Program
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static int Child(int child, int of)
+    private static readonly PlayerSkill[] GradeSkills =
+    [
+        PlayerSkill.Proof, PlayerSkill.Grade, PlayerSkill.Casual,
+        PlayerSkill.Grade.Thinking(4f), new PlayerSkill(0.1f, 0.1f, 4f),
+    ];
+
+    private static int GradeChild(int child, int of, int runs, string content, string? only)
     {
+        using var table = new ProofTable(content);
         for (int index = child; index < TableDraw.Count; index += of)
         {
-            string line = TableProver.Prove(index, out int simulated) is { } found
-                ? $"PROOF\t{index}\t{found.Attempt}\t{simulated}\t{ProofBook.Line(found.Proof)}"
-                : $"NONE\t{index}";
-            Console.WriteLine(line);
+            if (only is not null && TableDraw.Level(index).Key != only)
+            {
+                continue;
+            }
+
+            for (int k = 0; k < GradeSkills.Length; k++)
+            {
+                // The thinking players differ only on the Challenge's clock.
+                if (k >= 3 && index < 120)
+                {
+                    continue;
+                }
+
+                foreach (string line in ModelGrading.Lines(table, index, GradeSkills[k] with { ThinkSeconds = 0f }, k, runs))
+                {
+                    Console.WriteLine(line);
+                }
+            }
+
             Console.Out.Flush();
         }
 
         return 0;
     }
 
-    private static int Regenerate(string content, int jobs)
+    private static int Grade(string content, int jobs, int runs, string? only)
     {
         var wall = Stopwatch.StartNew();
-        var attempts = new int?[TableDraw.Count];
-        var lines = new string?[TableDraw.Count];
+        var results = new Dictionary<(int Index, int Skill), List<ModelRun>>();
         var failures = new List<string>();
-        long simulated = 0;
-        ChildPool.Run(jobs, line =>
+        ChildPool.Run(jobs, "--grade-child", [Text(runs), content, .. only is null ? Array.Empty<string>() : [only]], line =>
         {
-            string[] f = line.Split('\t', 5);
-            if (f.Length == 5 && f[0] == "PROOF" && int.TryParse(f[1], CultureInfo.InvariantCulture, out int i) && i is >= 0 and < TableDraw.Count
-                && int.TryParse(f[2], CultureInfo.InvariantCulture, out int a) && int.TryParse(f[3], CultureInfo.InvariantCulture, out int sims))
+            string[] f = line.Split('\t');
+            if (f.Length == 7 && f[0] == "RUN")
             {
-                attempts[i] = a;
-                lines[i] = f[4];
-                simulated += sims;
-                Console.WriteLine($"{TableDraw.Level(i).Key,-20} attempt {a,2}  {Grade(f[4])}");
-            }
-            else if (f.Length == 2 && f[0] == "NONE" && int.TryParse(f[1], CultureInfo.InvariantCulture, out int n))
-            {
-                failures.Add($"{TableDraw.Level(n).Key}: no drawing in {TableProver.Attempts} attempts was proven clearable");
+                var key = (int.Parse(f[1], CultureInfo.InvariantCulture), int.Parse(f[2], CultureInfo.InvariantCulture));
+                if (!results.TryGetValue(key, out List<ModelRun>? list))
+                {
+                    results[key] = list = [];
+                }
+
+                list.Add(ModelGrading.Decode(f[5], int.Parse(f[4], CultureInfo.InvariantCulture)) with { End = f[6] });
+                if (Environment.GetEnvironmentVariable("LEVELSOLVER_TRACE") is not null)
+                {
+                    Console.WriteLine(line);
+                }
             }
             else
             {
-                failures.Add("a child printed an unreadable line: " + line);
+                failures.Add("unreadable: " + line);
             }
         }, failures.Add);
+        foreach (string f in failures)
+        {
+            Console.Error.WriteLine("error: " + f);
+        }
 
+        Console.WriteLine("table\tclear 0.25\tclear 0.5\tclear 1.0\tcues spent 0.5\tstrokes 0.5");
         for (int i = 0; i < TableDraw.Count; i++)
         {
-            if (lines[i] is null && !failures.Exists(f => f.StartsWith(TableDraw.Level(i).Key + ":", StringComparison.Ordinal)))
+            if (!results.ContainsKey((i, 1)))
             {
-                failures.Add($"{TableDraw.Level(i).Key}: no result came back");
+                continue;
+            }
+
+            Console.WriteLine($"{TableDraw.Level(i).Key}\t{Rate(results, i, 0):F2}\t{Rate(results, i, 1):F2}\t{Rate(results, i, 2):F2}\t{results[(i, 1)].Average(static r => r.CuesSpent):F2}\t{results[(i, 1)].Average(static r => r.Strokes.Count):F2}");
+        }
+
+        for (int stage = 0; stage < 5; stage++)
+        {
+            int[] idx = [.. Enumerable.Range(stage * 30, 30).Where(i => results.ContainsKey((i, 1)))];
+            if (idx.Length == 0)
+            {
+                continue;
+            }
+
+            string name = stage < 4 ? $"stage {stage + 1}" : "challenge";
+            Console.WriteLine($"{name}\t{idx.Average(i => Rate(results, i, 0)):F3}\t{idx.Average(i => Rate(results, i, 1)):F3}\t{idx.Average(i => Rate(results, i, 2)):F3}");
+        }
+
+        if (Enumerable.Range(120, 30).All(i => results.ContainsKey((i, 3))))
+        {
+            foreach ((int k, string name) in new[] { (3, "sigma 0.5, 4 s"), (4, "sigma 0.1, 4 s") })
+            {
+                int[] furthest = [.. Enumerable.Range(0, runs).Select(r => ChallengeClock.Furthest((n, layout) => results[(119 + layout, k)][(r + (n > 30 ? n : 0)) % runs], GradeSkills[k].ThinkSeconds, r)).Order()];
+                Console.WriteLine($"challenge run {name}: median round {furthest[runs / 2]}, one in ten reaches {furthest[(runs * 9) / 10]}, share at 30+ {furthest.Count(static f => f >= 30) / (double)runs:F2}");
             }
         }
 
-        if (failures.Count > 0)
-        {
-            foreach (string f in failures)
-            {
-                Console.Error.WriteLine("error: " + f);
-            }
-
-            Console.Error.WriteLine("Nothing was written; the level files and proofs stay as they were.");
-            return 1;
-        }
-
-        var errors = new List<string>();
-        List<ProofEntry> entries = ProofBook.Read(string.Join('\n', lines!), errors);
-        if (errors.Count > 0 || entries.Count != TableDraw.Count)
-        {
-            Console.Error.WriteLine("error: the children's proofs do not read back: " + string.Join("; ", errors));
-            return 1;
-        }
-
-        Write(content, attempts.Select(static a => a!.Value).ToArray(), lines!, entries);
-        Console.WriteLine($"Proved and wrote {TableDraw.Count} tables in {wall.Elapsed.TotalSeconds:F1} s with {jobs} processes ({simulated} strokes played by the searches).");
-        Console.Write(GradeSheet.Write(entries));
-        return Check(content);
+        Console.WriteLine($"graded in {wall.Elapsed.TotalSeconds:F1} s with {jobs} processes");
+        return failures.Count == 0 ? 0 : 1;
     }
 
-    private static void Write(string content, int[] attempts, string[] lines, List<ProofEntry> entries)
-    {
-        string xmls = Path.Combine(content, "Xmls");
-        string stages = Path.Combine(xmls, "Stage");
-        Directory.CreateDirectory(stages);
-        OnePlayerLayouts.Save(RackLayout.Build(), Path.Combine(xmls, "BattleScene.xml"));
-        for (int i = 0; i < 120; i++)
-        {
-            OnePlayerLayouts.Save(OnePlayerLayouts.Arcade((i / 30) + 1, (i % 30) + 1, attempts[i]), Path.Combine(stages, $"{(i / 30) + 1}_{(i % 30) + 1}.xml"));
-        }
+    private static double Rate(Dictionary<(int Index, int Skill), List<ModelRun>> results, int index, int skill) =>
+        results.TryGetValue((index, skill), out List<ModelRun>? runs) ? runs.Count(static r => r.Cleared) / (double)runs.Count : double.NaN;
 
-        OnePlayerLayouts.Save(OnePlayerLayouts.Challenge(attempts[120..]), Path.Combine(xmls, "ChallengeScene.xml"));
-        string proofs = Path.Combine(content, "LevelProofs");
-        Directory.CreateDirectory(proofs);
-        File.WriteAllText(Path.Combine(proofs, "Proofs.tsv"), ProofBook.Header + "\n" + string.Concat(lines.Select(static l => l + "\n")), new UTF8Encoding(false));
-        File.WriteAllText(Path.Combine(proofs, "Grades.tsv"), GradeSheet.Write(entries), new UTF8Encoding(false));
-    }
+    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Replays every recorded proof against the level files in the content folder.</summary>
+    /// <summary>Every record against the level files: the layout it was made for, and its sample run played again.</summary>
     private static int Check(string content)
     {
         var wall = Stopwatch.StartNew();
-        string path = Path.Combine(content, "LevelProofs", "Proofs.tsv");
+        string path = Path.Combine(content, "LevelProofs", "Tables.tsv");
         if (!File.Exists(path))
         {
             Console.Error.WriteLine($"error: {path} is missing");
@@ -157,22 +188,12 @@ internal static class Program
         }
 
         var errors = new List<string>();
-        List<ProofEntry> entries = ProofBook.Read(File.ReadAllText(path), errors);
-        var prover = new Prover(() => new ProofTable(content));
-        foreach (ProofEntry e in entries)
+        List<TableRecord> records = TableRecord.Read(File.ReadAllText(path), errors);
+        foreach (TableRecord r in records)
         {
-            // A file missing here would be read from the copy built beside the tool instead.
-            string file = Path.Combine(content, "Xmls", e.Level.FileName + ".xml");
-            if (!File.Exists(file))
+            if (TableCheck.Problem(content, r) is { } why)
             {
-                errors.Add($"{e.Level.Key}: {file} is missing");
-                continue;
-            }
-
-            LevelProof replay = prover.Replay(e.Level, e.Strokes);
-            if (!replay.Cleared)
-            {
-                errors.Add($"{e.Level.Key} no longer clears: {replay.Failure}");
+                errors.Add($"{r.Level.Key}: {why}");
             }
         }
 
@@ -181,13 +202,7 @@ internal static class Program
             Console.Error.WriteLine("error: " + e);
         }
 
-        Console.WriteLine($"Replayed {entries.Count} proofs in {wall.Elapsed.TotalSeconds:F1} s: {entries.Count - errors.Count} clear, {errors.Count} do not.");
-        return errors.Count == 0 && entries.Count == TableDraw.Count ? 0 : 1;
-    }
-
-    private static string Grade(string proofLine)
-    {
-        string[] f = proofLine.Split('\t');
-        return $"balls {f[4]}  cues spent {f[5]}  spare {f[6]}  hardest cut {f[7]}  forgiveness {f[8]}";
+        Console.WriteLine($"Checked {records.Count} tables in {wall.Elapsed.TotalSeconds:F1} s: {records.Count - errors.Count} as recorded, {errors.Count} not.");
+        return errors.Count == 0 && records.Count == TableDraw.Count ? 0 : 1;
     }
 }

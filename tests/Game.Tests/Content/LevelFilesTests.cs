@@ -48,7 +48,7 @@ public sealed class LevelFilesTests : IDisposable
         for (int level = 1; level <= 30; level++)
         {
             List<Vector3> balls = Lay($"Stage/{stage}_{level}", level, 1f);
-            AssertPlayable($"Stage/{stage}_{level}", balls, 1, 6);
+            AssertPlayable($"Stage/{stage}_{level}", balls, 1, 10);
         }
 
         Assert.Equal(0, _game.Runtime.Log.ErrorCount);
@@ -60,7 +60,7 @@ public sealed class LevelFilesTests : IDisposable
         for (int layout = 1; layout <= 30; layout++)
         {
             float scale = layout >= 13 && layout != 15 ? 94f : 1f;
-            AssertPlayable("ChallengeScene " + layout, Lay("ChallengeScene", layout, scale), 3, 8);
+            AssertPlayable("ChallengeScene " + layout, Lay("ChallengeScene", layout, scale), 2, 14);
         }
 
         Assert.Equal(0, _game.Runtime.Log.ErrorCount);

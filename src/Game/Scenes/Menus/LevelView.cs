@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Game.Content;
 using Game.Menus;
 using Game.Modes.Arcade;
 using Game.Scenes.Table;
@@ -31,9 +32,12 @@ internal static class LevelView
         }
 
         var pager = content.SceneObject.AddComponent(new ZUICenterOnChild { lightPoint = lights });
+        (Image number, Sprite?[] numbers) = StageNumber(rt, stage.Transform);
         stage.SetActive(false);
         stage.AddComponent(new StageManager
         {
+            image_Number = number,
+            image_Sprite = numbers,
             sceneMask = mask,
             pageOne = pageOne,
             pageTwo = pageTwo,
@@ -44,6 +48,33 @@ internal static class LevelView
         });
         menu.stage = stage;
         title.RaycastTarget = false;
+    }
+
+    /// <summary>
+    /// The plate above the grid that says which stage it is: one picture a stage, each carrying its
+    /// words, so the page shows the stage it was opened for.
+    /// </summary>
+    private static (Image Plate, Sprite?[] Faces) StageNumber(Runtime rt, Transform parent)
+    {
+        var size = new Vector2(170f, 44f);
+        Image plate = UiFactory.Panel(rt, "image_Number", parent, new Vector2(0f, 326f), size, Color.White, 0f);
+        plate.OutlineColor = Theme.Gold;
+        plate.OutlineWidth = 2f;
+        plate.RaycastTarget = false;
+        Text words = UiFactory.Label(rt, "Text", plate.Transform, Vector2.Zero, size, Bilingual.Pick("STAGE 1", "第 1 阶段"), 24f, Theme.Gold, bold: true);
+        words.RaycastTarget = false;
+        var faces = new Sprite?[4];
+        var says = new string[4];
+        for (int s = 1; s <= 4; s++)
+        {
+            faces[s - 1] = new Sprite("StageNumber" + s, PanelFaces.Rounded(size, 14f));
+            says[s - 1] = Bilingual.Pick("STAGE " + s, "第 " + s + " 阶段");
+        }
+
+        words.SceneObject.AddComponent(new StageNumberWords { image = plate, faces = faces, words = says });
+        plate.Color = Theme.Panel;
+        plate.Sprite = faces[0];
+        return (plate, faces);
     }
 
     private static Transform Page(Runtime rt, Transform content, string name, float x)
