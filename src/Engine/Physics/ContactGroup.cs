@@ -33,6 +33,10 @@ internal sealed class ContactGroup
     private bool[] isReached = new bool[16];
     private int reachedCount;
     private int reachedNext;
+    private int[] pushed = new int[16];
+    private int[] pushedMark = new int[16];
+    private int pushedCount;
+    private int pushMark;
 
     public int Count { get; private set; }
 
@@ -80,6 +84,45 @@ internal sealed class ContactGroup
 
     public static double Restitution(SolverScene scene, in SolverPair pair) =>
         Math.Min(scene.Shape(pair.A).Restitution, scene.Shape(pair.B).Restitution);
+
+    /// <summary>
+    /// The bodies the members push, each once, in the order the members name them: a blow through a rack
+    /// touches each ball through several contacts, and its pairs need predicting again only once.
+    /// </summary>
+    public ReadOnlySpan<int> PushedBodies(PairTable pairs, int bodies)
+    {
+        if (pushedMark.Length < bodies)
+        {
+            pushedMark = new int[bodies * 2];
+            pushed = new int[bodies * 2];
+            pushMark = 0;
+        }
+
+        if (++pushMark == int.MaxValue)
+        {
+            Array.Clear(pushedMark);
+            pushMark = 1;
+        }
+
+        pushedCount = 0;
+        for (int k = 0; k < Count; k++)
+        {
+            ref SolverPair pair = ref pairs[members[k]];
+            AddPushed(pair.BodyA);
+            AddPushed(pair.BodyB);
+        }
+
+        return pushed.AsSpan(0, pushedCount);
+    }
+
+    private void AddPushed(int body)
+    {
+        if (body >= 0 && pushedMark[body] != pushMark)
+        {
+            pushedMark[body] = pushMark;
+            pushed[pushedCount++] = body;
+        }
+    }
 
     /// <summary>Starts a search over the bodies the group reaches.</summary>
     public void BeginReach(int bodies)

@@ -81,13 +81,9 @@ internal static class ToiStepper
                 BringIntoReach(scene, pairs, bounds, step, now, dt);
             }
 
-            foreach (int member in group.Members)
+            foreach (int body in group.PushedBodies(pairs, scene.BodyCount))
             {
-                Repredict(scene, pairs, bounds, step, pairs[member].BodyA, now, dt);
-                if (pairs[member].BodyB >= 0)
-                {
-                    Repredict(scene, pairs, bounds, step, pairs[member].BodyB, now, dt);
-                }
+                Repredict(scene, pairs, bounds, step, body, now, dt);
             }
         }
 
