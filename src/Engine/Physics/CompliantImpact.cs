@@ -65,6 +65,11 @@ internal sealed class CompliantImpact
     private double[] inverse = new double[9];
     private int bodyCount;
 
+    // Each scene body's slot, good while its entry in slotRun is this run's number.
+    private int[] slotOfBody = new int[16];
+    private int[] slotRun = new int[16];
+    private int run;
+
     // The bodies under load after the substep named in loadedAt: only they are kicked, and a body that was
     // not under load in the substep before warms its contacts.
     private int[] loadedAt = new int[9];
@@ -282,6 +287,19 @@ internal sealed class CompliantImpact
         }
 
         bodyCount = 0;
+        if (slotRun.Length < scene.BodyCount)
+        {
+            slotRun = new int[scene.BodyCount * 2];
+            slotOfBody = new int[scene.BodyCount * 2];
+            run = 0;
+        }
+
+        if (++run == int.MaxValue)
+        {
+            Array.Clear(slotRun);
+            run = 1;
+        }
+
         for (int k = 0; k < count; k++)
         {
             ref SolverPair pair = ref pairs[members[k]];
@@ -388,14 +406,13 @@ internal sealed class CompliantImpact
             return -1;
         }
 
-        for (int i = 0; i < bodyCount; i++)
+        if (slotRun[body] == run)
         {
-            if (bodies[i] == body)
-            {
-                return i;
-            }
+            return slotOfBody[body];
         }
 
+        slotRun[body] = run;
+        slotOfBody[body] = bodyCount;
         EnsureBodies(bodyCount + 1);
         start[bodyCount] = scene.Velocities[body];
         velocity[bodyCount] = start[bodyCount];

@@ -35,6 +35,7 @@ internal sealed class ContactGroup
     private int reachedNext;
     private int[] pushed = new int[16];
     private int[] pushedMark = new int[16];
+    private int[] pushedPlace = new int[16];
     private int pushedCount;
     private int pushMark;
 
@@ -66,8 +67,21 @@ internal sealed class ContactGroup
     /// <summary>Whether a pair's surfaces are within <see cref="WatchShare"/> of a diameter of each other.</summary>
     public static bool Watched(SolverScene scene, in SolverPair pair)
     {
+        ref SolverShape a = ref scene.Shape(pair.A);
+        double watch = WatchShare * 2 * a.Radius;
+        ref SolverShape b = ref scene.Shape(pair.B);
+        if (!b.IsBox)
+        {
+            // Most of a ball's neighbours are far off: told apart without a root, with room to spare for its rounding.
+            double reach = a.Radius + b.Radius + watch;
+            if ((scene.Position(a) - scene.Position(b)).LengthSquared > reach * reach * (1 + 1e-9))
+            {
+                return false;
+            }
+        }
+
         PairGeometry.Normal(scene, pair, out double gap);
-        return gap <= WatchShare * 2 * scene.Shape(pair.A).Radius;
+        return gap <= watch;
     }
 
     public static void Push(SolverScene scene, in SolverPair pair, Vec3d normal, double impulse)
@@ -94,6 +108,7 @@ internal sealed class ContactGroup
         if (pushedMark.Length < bodies)
         {
             pushedMark = new int[bodies * 2];
+            pushedPlace = new int[bodies * 2];
             pushed = new int[bodies * 2];
             pushMark = 0;
         }
@@ -115,11 +130,15 @@ internal sealed class ContactGroup
         return pushed.AsSpan(0, pushedCount);
     }
 
+    /// <summary>Whether the body stands before the given place in <see cref="PushedBodies"/>.</summary>
+    public bool PushedBefore(int body, int place) => body >= 0 && pushedMark[body] == pushMark && pushedPlace[body] < place;
+
     private void AddPushed(int body)
     {
         if (body >= 0 && pushedMark[body] != pushMark)
         {
             pushedMark[body] = pushMark;
+            pushedPlace[body] = pushedCount;
             pushed[pushedCount++] = body;
         }
     }
