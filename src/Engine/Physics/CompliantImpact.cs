@@ -70,13 +70,15 @@ internal sealed class CompliantImpact
     private int[] slotRun = new int[16];
     private int run;
 
-    // The bodies under load after the substep named in loadedAt: only they are kicked, and a body that was
-    // not under load in the substep before warms its contacts.
-    private int[] loadedAt = new int[9];
+    // The bodies under load, each with the number of its contacts that push it and its place in the list: only
+    // they are kicked, and a body that comes under load warms its contacts. Counted only as a contact takes
+    // up or lets go of its load, not in every substep.
+    private int[] loads = new int[9];
+    private int[] loadedPlace = new int[9];
     private int[] loaded = new int[9];
-    private int[] nextLoaded = new int[9];
-    private int[] warming = new int[9];
     private int loadedCount;
+    private int[] warming = new int[9];
+    private int[] warmedAt = new int[9];
 
     private struct Contact
     {
@@ -120,7 +122,7 @@ internal sealed class CompliantImpact
         double now = 0;
         for (int substep = 0; substep < MaxSubsteps; substep++)
         {
-            double dt = NextStep(substep, now, out int onset);
+            double dt = NextStep(now, out int onset);
             if (dt <= 0)
             {
                 finished = true;
@@ -182,7 +184,6 @@ internal sealed class CompliantImpact
         Vec3d[] v = velocity;
         Vec3d[] a = acceleration;
         double half = dt * 0.5;
-        int nextCount = 0;
         int warmingCount = 0;
         for (int h = 0; h < hotCount; h++)
         {
@@ -217,31 +218,50 @@ internal sealed class CompliantImpact
                 // A is pushed along the normal, B the other way.
                 a[c.A] += c.Normal * (after * c.InverseA);
                 a[c.B] += c.Normal * (-after * c.InverseB);
-                Load(c.A, substep, ref nextCount, ref warmingCount);
-                Load(c.B, substep, ref nextCount, ref warmingCount);
+                if (before <= 0)
+                {
+                    Load(c.A, substep, ref warmingCount);
+                    Load(c.B, substep, ref warmingCount);
+                }
+            }
+            else if (before > 0)
+            {
+                Unload(c.A);
+                Unload(c.B);
             }
         }
 
-        (loaded, nextLoaded) = (nextLoaded, loaded);
-        loadedCount = nextCount;
         return warmingCount;
     }
 
-    /// <summary>A body under load in this substep; one that was not in the one before has contacts to warm.</summary>
-    private void Load(int b, int substep, ref int nextCount, ref int warmingCount)
+    /// <summary>One more contact pushes the body; one that comes under load has contacts to warm.</summary>
+    private void Load(int b, int substep, ref int warmingCount)
     {
-        int at = loadedAt[b];
-        if (at == substep || inverse[b] <= 0)
+        if (inverse[b] <= 0 || loads[b]++ > 0)
         {
             return;
         }
 
-        loadedAt[b] = substep;
-        nextLoaded[nextCount++] = b;
-        if (at != substep - 1)
+        loadedPlace[b] = loadedCount;
+        loaded[loadedCount++] = b;
+        if (warmedAt[b] != substep)
         {
+            warmedAt[b] = substep;
             warming[warmingCount++] = b;
         }
+    }
+
+    /// <summary>One contact fewer pushes the body; one that none pushes any more leaves the list (its acceleration is nothing).</summary>
+    private void Unload(int b)
+    {
+        if (inverse[b] <= 0 || --loads[b] > 0)
+        {
+            return;
+        }
+
+        int last = loaded[--loadedCount];
+        loaded[loadedPlace[b]] = last;
+        loadedPlace[last] = loadedPlace[b];
     }
 
     /// <summary>The cold contacts of bodies newly under load come back into play, their depth brought up to now.</summary>
@@ -362,7 +382,8 @@ internal sealed class CompliantImpact
         for (int i = 0; i <= bodyCount; i++)
         {
             touchStart[i + 1] += touchStart[i];
-            loadedAt[i] = int.MinValue;
+            loads[i] = 0;
+            warmedAt[i] = -1;
         }
 
         // Each body's run in ascending order; its start moves up as it fills, then each start is taken back from the run before.
@@ -391,10 +412,11 @@ internal sealed class CompliantImpact
             Array.Resize(ref velocity, size);
             Array.Resize(ref acceleration, size);
             Array.Resize(ref inverse, size);
-            Array.Resize(ref loadedAt, size);
+            Array.Resize(ref loads, size);
+            Array.Resize(ref loadedPlace, size);
             Array.Resize(ref loaded, size);
-            Array.Resize(ref nextLoaded, size);
             Array.Resize(ref warming, size);
+            Array.Resize(ref warmedAt, size);
             Array.Resize(ref touchStart, size + 1);
         }
     }
@@ -427,11 +449,11 @@ internal sealed class CompliantImpact
     /// the nearest closing gap shuts. Zero once nothing is loaded and no gap shuts soon. Contacts that neither
     /// close nor touch a body under load go cold here.
     /// </summary>
-    private double NextStep(int substep, double now, out int onset)
+    private double NextStep(double now, out int onset)
     {
         Contact[] all = contacts;
         int[] list = hot;
-        int[] at = loadedAt;
+        int[] pushing = loads;
         double dt = double.PositiveInfinity;
         double stiffest = 0;
         double soonest = double.PositiveInfinity;
@@ -439,7 +461,6 @@ internal sealed class CompliantImpact
         bool any = false;
         int kept = 0;
         int engagingCount = 0;
-        int last = substep - 1;
         for (int h = 0; h < hotCount; h++)
         {
             int k = list[h];
@@ -472,7 +493,7 @@ internal sealed class CompliantImpact
                             soonestAt = k;
                         }
                     }
-                    else if (at[c.A] != last && at[c.B] != last)
+                    else if (pushing[c.A] == 0 && pushing[c.B] == 0)
                     {
                         // Nothing pushes either body, so the pace stays as it is until something does.
                         c.Hot = false;
