@@ -33,6 +33,11 @@ internal sealed class ContactGroup
     private bool[] isReached = new bool[16];
     private int reachedCount;
     private int reachedNext;
+    private int[] pushed = new int[16];
+    private int[] pushedMark = new int[16];
+    private int[] pushedPlace = new int[16];
+    private int pushedCount;
+    private int pushMark;
 
     public int Count { get; private set; }
 
@@ -62,8 +67,21 @@ internal sealed class ContactGroup
     /// <summary>Whether a pair's surfaces are within <see cref="WatchShare"/> of a diameter of each other.</summary>
     public static bool Watched(SolverScene scene, in SolverPair pair)
     {
+        ref SolverShape a = ref scene.Shape(pair.A);
+        double watch = WatchShare * 2 * a.Radius;
+        ref SolverShape b = ref scene.Shape(pair.B);
+        if (!b.IsBox)
+        {
+            // Most of a ball's neighbours are far off: told apart without a root, with room to spare for its rounding.
+            double reach = a.Radius + b.Radius + watch;
+            if ((scene.Position(a) - scene.Position(b)).LengthSquared > reach * reach * (1 + 1e-9))
+            {
+                return false;
+            }
+        }
+
         PairGeometry.Normal(scene, pair, out double gap);
-        return gap <= WatchShare * 2 * scene.Shape(pair.A).Radius;
+        return gap <= watch;
     }
 
     public static void Push(SolverScene scene, in SolverPair pair, Vec3d normal, double impulse)
@@ -80,6 +98,50 @@ internal sealed class ContactGroup
 
     public static double Restitution(SolverScene scene, in SolverPair pair) =>
         Math.Min(scene.Shape(pair.A).Restitution, scene.Shape(pair.B).Restitution);
+
+    /// <summary>
+    /// The bodies the members push, each once, in the order the members name them: a blow through a rack
+    /// touches each ball through several contacts, and its pairs need predicting again only once.
+    /// </summary>
+    public ReadOnlySpan<int> PushedBodies(PairTable pairs, int bodies)
+    {
+        if (pushedMark.Length < bodies)
+        {
+            pushedMark = new int[bodies * 2];
+            pushedPlace = new int[bodies * 2];
+            pushed = new int[bodies * 2];
+            pushMark = 0;
+        }
+
+        if (++pushMark == int.MaxValue)
+        {
+            Array.Clear(pushedMark);
+            pushMark = 1;
+        }
+
+        pushedCount = 0;
+        for (int k = 0; k < Count; k++)
+        {
+            ref SolverPair pair = ref pairs[members[k]];
+            AddPushed(pair.BodyA);
+            AddPushed(pair.BodyB);
+        }
+
+        return pushed.AsSpan(0, pushedCount);
+    }
+
+    /// <summary>Whether the body stands before the given place in <see cref="PushedBodies"/>.</summary>
+    public bool PushedBefore(int body, int place) => body >= 0 && pushedMark[body] == pushMark && pushedPlace[body] < place;
+
+    private void AddPushed(int body)
+    {
+        if (body >= 0 && pushedMark[body] != pushMark)
+        {
+            pushedMark[body] = pushMark;
+            pushedPlace[body] = pushedCount;
+            pushed[pushedCount++] = body;
+        }
+    }
 
     /// <summary>Starts a search over the bodies the group reaches.</summary>
     public void BeginReach(int bodies)

@@ -81,14 +81,7 @@ internal static class ToiStepper
                 BringIntoReach(scene, pairs, bounds, step, now, dt);
             }
 
-            foreach (int member in group.Members)
-            {
-                Repredict(scene, pairs, bounds, step, pairs[member].BodyA, now, dt);
-                if (pairs[member].BodyB >= 0)
-                {
-                    Repredict(scene, pairs, bounds, step, pairs[member].BodyB, now, dt);
-                }
-            }
+            RepredictPushed(scene, pairs, bounds, group, step, now, dt);
         }
 
         scene.Advance(dt - now);
@@ -260,6 +253,45 @@ internal static class ToiStepper
         {
             ref SolverPair pair = ref pairs[p];
             if (!IsOutOfReach(bounds, ref pair, step))
+            {
+                pairs.SetToi(p, Predict(scene, pair, now, dt));
+            }
+        }
+    }
+
+    /// <summary>Every pair of the bodies the group's impulses pushed, each once.</summary>
+    private static void RepredictPushed(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, double now, double dt)
+    {
+        if (group.Count == 1)
+        {
+            ref SolverPair pair = ref pairs[group.Members[0]];
+            Repredict(scene, pairs, bounds, step, pair.BodyA, now, dt);
+            if (pair.BodyB >= 0)
+            {
+                Repredict(scene, pairs, bounds, step, pair.BodyB, now, dt);
+            }
+
+            return;
+        }
+
+        ReadOnlySpan<int> pushed = group.PushedBodies(pairs, scene.BodyCount);
+        for (int i = 0; i < pushed.Length; i++)
+        {
+            RepredictOnce(scene, pairs, bounds, group, step, pushed, i, now, dt);
+        }
+    }
+
+    /// <summary>
+    /// The pairs of the pushed body at this place, but those between it and a body before it, done already: a
+    /// blow through a rack pushes each ball through several contacts, and the balls it pushes are each other's pairs.
+    /// </summary>
+    private static void RepredictOnce(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, ReadOnlySpan<int> pushed, int place, double now, double dt)
+    {
+        int body = pushed[place];
+        foreach (int p in pairs.PairsOf(body))
+        {
+            ref SolverPair pair = ref pairs[p];
+            if (!group.PushedBefore(pair.BodyA == body ? pair.BodyB : pair.BodyA, place) && !IsOutOfReach(bounds, ref pair, step))
             {
                 pairs.SetToi(p, Predict(scene, pair, now, dt));
             }
