@@ -42,6 +42,9 @@ internal sealed class CompliantImpact
 
     private Contact[] contacts = new Contact[4];
 
+    /// <summary>Plays every contact every substep, none left cold; the plain play-out the shortcut must match.</summary>
+    internal bool PlayEveryContact { get; set; }
+
     // Contacts played each substep, in ascending order so loads add up the same whichever way they came in.
     // The others are cold: unloaded, opening or standing, between bodies nothing pushes, so their
     // depth runs on at a fixed pace and is brought up to date only when a push reaches them.
@@ -493,7 +496,7 @@ internal sealed class CompliantImpact
                             soonestAt = k;
                         }
                     }
-                    else if (pushing[c.A] == 0 && pushing[c.B] == 0)
+                    else if (pushing[c.A] == 0 && pushing[c.B] == 0 && !PlayEveryContact)
                     {
                         // Nothing pushes either body, so the pace stays as it is until something does.
                         c.Hot = false;

@@ -44,6 +44,13 @@ internal sealed class ContactGroup
     /// <summary>Every impact solved alone, as if no other contact were near: the benchmarks' reference.</summary>
     public bool OneByOne { get; set; }
 
+    /// <summary>Every contact of a blow played every substep; for checking the shortcut that leaves idle ones cold.</summary>
+    public bool PlayEveryContact
+    {
+        get => compliant.PlayEveryContact;
+        set => compliant.PlayEveryContact = value;
+    }
+
     public ReadOnlySpan<int> Members => members.AsSpan(0, Count);
 
     public void Clear() => Count = 0;

@@ -153,6 +153,13 @@ public sealed class PhysicsWorld
         set => group.OneByOne = value;
     }
 
+    /// <summary>Plays every contact of a blow every substep, none left cold; for checking that shortcut.</summary>
+    internal bool PlayEveryContact
+    {
+        get => group.PlayEveryContact;
+        set => group.PlayEveryContact = value;
+    }
+
     /// <summary>How many times a collider's centre, size, turn or restitution has been set.</summary>
     internal int GeometryChanges => geometryChanges;
 

@@ -182,4 +182,45 @@ public class BlowThroughBallsTests
             Assert.True((forward[i] - backward[i]).Length() <= 1e-5f * speed.X, $"ball {i} left differently when the balls were listed the other way round");
         }
     }
+
+    /// <summary>
+    /// Contacts that nothing pushes are left out of the substeps and brought up to date when a push reaches
+    /// them. Blows where balls part and are caught up again, and the open rack, must come out as when every
+    /// contact is played every substep.
+    /// </summary>
+    [Theory]
+    [InlineData("line with gaps")]
+    [InlineData("rack")]
+    [InlineData("cut beside a third ball")]
+    public void ContactsLeftColdComeOutAsWhenEveryContactIsPlayed(string layout)
+    {
+        (Vector3[] positions, Vector3[] velocities) = layout switch
+        {
+            "line with gaps" => (new Vector3[] { new(-1.05f, 1.4f, 0), new(0, 1.4f, 0), new(1.003f, 1.4f, 0), new(2.013f, 1.4f, 0), new(3.02f, 1.4f, 0) }, new[] { new Vector3(Striker, 0, 0) }),
+            "rack" => (Triangle(0.003f), new[] { new Vector3(60, 0, 0) }),
+            _ => (new Vector3[] { new(-1.2f, 1.4f, -0.6f), new(0, 1.4f, 0), new(0.2f, 1.4f, 1.002f) }, new[] { new Vector3(Striker, 0, Striker * 0.5f) }),
+        };
+        Vector3[] shortcut = Play(new PhysicsWorld(), positions, velocities, 0.96f, steps: 2);
+        Vector3[] every = Play(new PhysicsWorld { PlayEveryContact = true }, positions, velocities, 0.96f, steps: 2);
+        Assert.Contains(shortcut, static v => v.Length() > 0.5f);
+        for (int i = 0; i < shortcut.Length; i++)
+        {
+            Assert.True((shortcut[i] - every[i]).Length() <= 1e-4f * velocities[0].Length(), $"ball {i} left at {shortcut[i]}, played in full {every[i]}");
+        }
+    }
+
+    private static Vector3[] Triangle(float gap)
+    {
+        var positions = new List<Vector3> { new(-1.3f, 1.4f, 0.05f) };
+        float row = MathF.Sqrt(3) / 2 * (1 + gap);
+        for (int r = 0; r < 5; r++)
+        {
+            for (int i = 0; i <= r; i++)
+            {
+                positions.Add(new Vector3(r * row, 1.4f, (i - (r * 0.5f)) * (1 + gap)));
+            }
+        }
+
+        return [.. positions];
+    }
 }
