@@ -42,7 +42,7 @@ public sealed record LevelRecipe(int Balls, double NearPocket, double FarPocket,
             1 => new LevelRecipe(2 + more, 1.3, 2.6 + (1.8 * h), 6 + (14 * h), 0, 0),
             2 => new LevelRecipe(3 + more, 1.6, 4.0 + (2.5 * h), 14 + (18 * h), 0, h > 0.5 ? 1 : 0),
             3 => new LevelRecipe(5 + more, 2.0, 5.0 + (3.0 * h), 24 + (22 * h), h > 0.3 ? 1 : 0, h > 0.5 ? 1 : 0),
-            _ => new LevelRecipe(7 + more, 2.0, 6.0 + (3.0 * h), 30 + (25 * h), 1, 1),
+            _ => new LevelRecipe(8 + more, 2.0, 6.0 + (3.0 * h), 30 + (25 * h), 1, 1),
         };
     }
 

@@ -90,7 +90,7 @@ public static class ModelPlay
                 return new ModelRun(true, strokes, 0, "cleared");
             }
 
-            if (outcome.WhiteIn && !seat.Driver.ConfirmBallInHand(seat.WhiteBall.Position))
+            if (outcome.WhiteIn && !seat.Driver.ConfirmBallInHand())
             {
                 return new ModelRun(false, strokes, CueRules.StartCues - cues, "ball in hand never ended");
             }

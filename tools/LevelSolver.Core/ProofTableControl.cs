@@ -1,5 +1,7 @@
+using System.Collections;
 using Engine.Bodies;
 using Engine.Core;
+using Engine.Tasks;
 using Game.Core;
 using Game.Table;
 
@@ -67,12 +69,22 @@ public sealed class ProofTableControl : Component
         }
     }
 
+    /// <summary>
+    /// As the one-player modes do: the white ball's drop into the pocket plays out (a second) before
+    /// it comes back in hand, so nothing of the drop moves it once it is back on the cloth.
+    /// </summary>
+    private IEnumerator GiveBallInHand()
+    {
+        yield return Wait.Seconds(1f);
+        _gm.setWhiteBallAdjust?.Invoke();
+    }
+
     private void AllBallIsStatic()
     {
         if (_whiteIn && ballInHand && _gm.SurplusBallNumber > 0)
         {
             _gm.CurrentGameState = GameState.IsAdjustWhiteBall;
-            _gm.setWhiteBallAdjust?.Invoke();
+            StartTask(GiveBallInHand());
             return;
         }
 

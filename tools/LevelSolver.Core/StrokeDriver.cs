@@ -140,13 +140,21 @@ public sealed class StrokeDriver(Action stepFrame, Func<float> stepTime, GameMan
         return (watch.Rests > rests ? watch.Last : new ShotOutcome([], false, 0, Settled: false), struck);
     }
 
-    /// <summary>Ball in hand where the game put the white ball: a tap on it confirms the spot; false if the arm never came back.</summary>
-    public bool ConfirmBallInHand(Vector3 white)
+    /// <summary>
+    /// Ball in hand where the game puts the white ball: once it is back on the cloth in hand, a tap on
+    /// it confirms the spot. False if it never came back or the arm never returned.
+    /// </summary>
+    public bool ConfirmBallInHand()
     {
         Touch hands = Hands ?? throw new InvalidOperationException("no pointer to touch the table with");
-        Vector2 screen = hands.Screen(white with { Y = GameManager.originY });
+        for (int i = 0; i < ReadyFrames && !arm.whiteBallController.NeedCalcWhiteBallPosition(); i++)
+        {
+            stepFrame();
+        }
+
         for (int attempt = 0; attempt < 3 && !Aiming; attempt++)
         {
+            Vector2 screen = hands.Screen(arm.whiteBall.Position);
             hands.Input.PointerDown(screen);
             stepFrame();
             hands.Input.PointerUp(screen);

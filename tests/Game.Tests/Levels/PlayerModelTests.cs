@@ -76,8 +76,8 @@ public sealed class PlayerModelTests
         (ShotOutcome outcome, _) = table.Driver.PlayByTouch(new Stroke(-137f, 0.6f), table.Snapshot());
         Assert.True(outcome.WhiteIn);
         Assert.False(table.Driver.Aiming);
-        Assert.True(table.Driver.ConfirmBallInHand(table.WhitePosition));
-        Assert.True(Vector2.Distance(new Vector2(-6.5f, 0f), table.Snapshot().White) < 1.5f, "the white ball came back far from its spot");
+        Assert.True(table.Driver.ConfirmBallInHand());
+        Assert.True(Vector2.Distance(new Vector2(-6.5f, 0f), table.Snapshot().White) < 1e-4f, "the white ball did not come back on its spot");
         (ShotOutcome next, _) = table.Driver.PlayByTouch(new Stroke(138.4f, 0.3f), table.Snapshot());
         Assert.True(next.Settled);
         Assert.False(next.WhiteIn);

@@ -70,6 +70,19 @@ public sealed class StageSelectionTests : IDisposable
         Assert.Equal(1, _game.Runtime.FindFirst<StageManager>()!.centerControl!.centerPageIndex);
     }
 
+    [Theory]
+    [InlineData(1, "STAGE 1")]
+    [InlineData(3, "STAGE 3")]
+    [InlineData(4, "STAGE 4")]
+    public void TheLevelGridSaysWhichStageItIs(int stage, string words)
+    {
+        _game.Gm.ArcadeStage = stage;
+        OpenOn(4);
+        StageManager page = _game.Runtime.FindFirst<StageManager>()!;
+        Assert.Same(page.image_Sprite[stage - 1], page.image_Number!.Sprite);
+        Assert.Equal(words, page.image_Number.SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void ALevelCellStartsItsLevelThroughTheLoadingScene()
     {

@@ -57,7 +57,7 @@ internal static class LevelView
     private static (Image Plate, Sprite?[] Faces) StageNumber(Runtime rt, Transform parent)
     {
         var size = new Vector2(170f, 44f);
-        Image plate = UiFactory.Panel(rt, "image_Number", parent, new Vector2(0f, 326f), size, Color.White, 0f);
+        Image plate = UiFactory.Panel(rt, "image_Number", parent, new Vector2(0f, 326f), size, Color.White, 14f);
         plate.OutlineColor = Theme.Gold;
         plate.OutlineWidth = 2f;
         plate.RaycastTarget = false;
