@@ -49,7 +49,7 @@ public sealed record LevelRecipe(int Balls, double NearPocket, double FarPocket,
     /// <summary>
     /// Candidates for a Challenge layout. The clock gives 20, 15 and 10 seconds a ball on the first
     /// three layouts and little after, so those three are crowded with easy balls to bank time, and
-    /// every later one is three balls quick to pot, a little harder as the run goes on.
+    /// every later one is two balls quick to pot, a little harder as the run goes on.
     /// </summary>
     public static LevelRecipe ChallengeCandidate(int layout, double h)
     {
@@ -59,6 +59,6 @@ public sealed record LevelRecipe(int Balls, double NearPocket, double FarPocket,
         }
 
         double d = (layout - 4) / 26.0;
-        return new LevelRecipe(3, 1.3, 2.6 + (1.5 * d) + h, 8 + (20 * d) + (10 * h), 0, 0);
+        return new LevelRecipe(2, 1.3, 3.0 + (2.0 * d) + (3.0 * h), 10 + (15 * d) + (25 * h), 0, 0);
     }
 }

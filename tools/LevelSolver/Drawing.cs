@@ -22,7 +22,7 @@ internal static class Drawing
         < 60 => 8,
         < 90 => 20,
         < 120 => 40,
-        _ => 16,
+        _ => 40,
     };
 
     /// <summary>Runs a candidate is screened with, at 0.25° and at 0.5°.</summary>
