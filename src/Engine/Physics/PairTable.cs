@@ -43,8 +43,8 @@ internal sealed class PairTable
     private int sphereRowCount;
     private int[] sphereRowOfShape = new int[32];
     private int[] spherePairs = new int[256];
-    private int[] ballStart = new int[17];
-    private int[] ballPairs = new int[128];
+    private int[] bodyContactStart = new int[17];
+    private int[] bodyContacts = new int[128];
 
     // The pairs in contact or overlapping after the last step, in order; unknown after a rebuild.
     private int[] active = new int[16];
@@ -72,7 +72,7 @@ internal sealed class PairTable
     public ReadOnlySpan<int> ContactPairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
 
     /// <summary>The pairs of <see cref="ContactPairsOf"/> with another body, in the same order.</summary>
-    public ReadOnlySpan<int> BallPairsOf(int body) => ballPairs.AsSpan(ballStart[body], ballStart[body + 1] - ballStart[body]);
+    public ReadOnlySpan<int> BodyContactsOf(int body) => bodyContacts.AsSpan(bodyContactStart[body], bodyContactStart[body + 1] - bodyContactStart[body]);
 
     /// <summary>The pairs of <see cref="PairsOf"/> that are triggers, in the same order.</summary>
     public ReadOnlySpan<int> TriggerPairsOf(int body) => bodyPairs.AsSpan(contactEnd[body], bodyStart[body + 1] - contactEnd[body]);
@@ -404,26 +404,26 @@ internal sealed class PairTable
         }
 
         // Each body's contacts with other bodies, in the order of its contact list.
-        if (ballStart.Length < bodies + 1)
+        if (bodyContactStart.Length < bodies + 1)
         {
-            ballStart = new int[(bodies * 2) + 1];
+            bodyContactStart = new int[(bodies * 2) + 1];
         }
 
         int n = 0;
         for (int b = 0; b < bodies; b++)
         {
-            ballStart[b] = n;
+            bodyContactStart[b] = n;
             foreach (int p in ContactPairsOf(b))
             {
                 if (pairs[p].BodyB >= 0)
                 {
-                    Grow(ref ballPairs, n);
-                    ballPairs[n++] = p;
+                    Grow(ref bodyContacts, n);
+                    bodyContacts[n++] = p;
                 }
             }
         }
 
-        ballStart[bodies] = n;
+        bodyContactStart[bodies] = n;
 
         // The spheres of those pairs, in shape order, and the pair of each two.
         if (sphereRowOfShape.Length < shapes)
@@ -434,8 +434,8 @@ internal sealed class PairTable
         sphereRowOfShape.AsSpan(0, shapes).Fill(-1);
         for (int k = 0; k < n; k++)
         {
-            sphereRowOfShape[pairs[ballPairs[k]].A] = 0;
-            sphereRowOfShape[pairs[ballPairs[k]].B] = 0;
+            sphereRowOfShape[pairs[bodyContacts[k]].A] = 0;
+            sphereRowOfShape[pairs[bodyContacts[k]].B] = 0;
         }
 
         sphereRowCount = 0;

@@ -345,7 +345,7 @@ internal static class ToiStepper
             return;
         }
 
-        foreach (int p in pairs.BallPairsOf(body))
+        foreach (int p in pairs.BodyContactsOf(body))
         {
             RepredictInReach(scene, pairs, bounds, step, p, now, dt);
         }
