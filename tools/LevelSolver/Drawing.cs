@@ -256,7 +256,7 @@ internal static class Drawing
                 break;
             }
 
-            if (round == 11)
+            if (round == 29)
             {
                 return Fail([.. failed.Select(i => $"{TableDraw.Level(i).Key}: the 0.25° player clears it in {Rate(runs, i, 0):P0} of runs, the 0.5° player in {Rate(runs, i, 1):P0}")]);
             }
@@ -345,7 +345,10 @@ internal static class Drawing
         }
     }
 
-    /// <summary>Takes a candidate for every table; false with the reason when some table has none left.</summary>
+    /// <summary>
+    /// Takes a candidate for every table; false with the reason when some table has none left. An Arcade
+    /// table is the one nearest its place in the band, a screened stray from the proof counting against it.
+    /// </summary>
     private static bool Choose(Dictionary<(int Index, int Attempt), (int Balls, double Clear25, double Clear50, double Seconds)> screened, HashSet<(int, int)> rejected, (int Index, int Attempt)[] chosen, out string? why)
     {
         var taken = new List<IReadOnlyList<Vector2>>();
@@ -362,7 +365,7 @@ internal static class Drawing
             {
                 int index = (stage * 30) + slot;
                 IEnumerable<(int Index, int Attempt)> fit = stage < 4
-                    ? pool.Where(c => !used.Contains(c)).OrderBy(c => Math.Abs(screened[c].Clear50 - Target(stage, slot))).ThenBy(static c => c.Index).ThenBy(static c => c.Attempt)
+                    ? pool.Where(c => !used.Contains(c)).OrderBy(c => Math.Abs(screened[c].Clear50 - Target(stage, slot)) + (1.0 - screened[c].Clear25)).ThenBy(static c => c.Index).ThenBy(static c => c.Attempt)
                     : pool.Where(c => c.Index == index && screened[c].Clear50 >= 0.85).OrderBy(c => screened[c].Seconds).ThenBy(static c => c.Attempt);
                 (int Index, int Attempt)? pick = null;
                 foreach ((int Index, int Attempt) c in fit)

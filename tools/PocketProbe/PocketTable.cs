@@ -91,20 +91,20 @@ public sealed class PocketTable : IDisposable
         for (int step = 1; step <= MaxSteps; step++)
         {
             _host.Step(1, FrameSeconds);
+            var p = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Z);
             if (_dropped == ball)
             {
-                return new RollResult(RollOutcome.Dropped, PocketOf(ball), step);
+                return new RollResult(RollOutcome.Dropped, PocketOf(ball), step, p);
             }
 
-            var p = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Z);
             if (MathF.Abs(p.X - G.CenterX) > (G.Width * 0.5f) + G.CushionDepth - 0.5f + Slop || MathF.Abs(p.Y) > (G.Height * 0.5f) + G.CushionDepth - 0.5f + Slop)
             {
-                return new RollResult(RollOutcome.Escaped, -1, step);
+                return new RollResult(RollOutcome.Escaped, -1, step, p);
             }
 
             if (DistanceToCushions(p) < 0.5f - Slop)
             {
-                return new RollResult(RollOutcome.InsideCushion, -1, step);
+                return new RollResult(RollOutcome.InsideCushion, -1, step, p);
             }
 
             // Out past the pocket and on its way back: the pocket did not take it.
@@ -113,16 +113,16 @@ public sealed class PocketTable : IDisposable
             bool onCloth = InPlay(p);
             if (onCloth && furthest - along > 1.5f)
             {
-                return new RollResult(RollOutcome.BackInPlay, -1, step);
+                return new RollResult(RollOutcome.BackInPlay, -1, step, p);
             }
 
             if (body.Velocity == Vector3.Zero)
             {
-                return new RollResult(onCloth ? RollOutcome.BackInPlay : RollOutcome.Stuck, -1, step);
+                return new RollResult(onCloth ? RollOutcome.BackInPlay : RollOutcome.Stuck, -1, step, p);
             }
         }
 
-        return new RollResult(RollOutcome.Stuck, -1, MaxSteps);
+        return new RollResult(RollOutcome.Stuck, -1, MaxSteps, new Vector2(ball.Transform.Position.X, ball.Transform.Position.Z));
     }
 
     private static bool InPlay(Vector2 p) =>

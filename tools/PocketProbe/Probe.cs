@@ -12,6 +12,9 @@ public sealed class Probe(PocketTable table)
     /// <summary>A quarter stroke: the object ball leaves a full hit at about a quarter of a full stroke's 100 a second.</summary>
     public const float Gentle = 25f;
 
+    /// <summary>Between the two.</summary>
+    public const float Medium = 45f;
+
     /// <summary>About two thirds of a full stroke.</summary>
     public const float Firm = 65f;
 
@@ -64,26 +67,27 @@ public sealed class Probe(PocketTable table)
         Roll(pocket, degrees, distance, offset, speed, side) is { Outcome: RollOutcome.Dropped } r && r.Pocket == pocket;
 
     /// <summary>The offsets either side of the centre line that still drop, stepping out from it until the first miss.</summary>
-    public (float Left, float Right) Window(int pocket, float degrees, float distance, float speed, float step = 0.05f, int side = 1)
+    public (float Left, float Right) Window(int pocket, float degrees, float distance, float speed, float step = 0.01f, int side = 1)
     {
         if (!Drops(pocket, degrees, distance, 0f, speed, side))
         {
             return (0f, 0f);
         }
 
-        float right = 0f;
-        while (right < 1.5f && Drops(pocket, degrees, distance, right + step, speed, side))
+        int steps = (int)MathF.Round(1.5f / step);
+        int right = 0;
+        while (right < steps && Drops(pocket, degrees, distance, (right + 1) * step, speed, side))
         {
-            right += step;
+            right++;
         }
 
-        float left = 0f;
-        while (left < 1.5f && Drops(pocket, degrees, distance, -(left + step), speed, side))
+        int left = 0;
+        while (left < steps && Drops(pocket, degrees, distance, -(left + 1) * step, speed, side))
         {
-            left += step;
+            left++;
         }
 
-        return (-left, right);
+        return (-left * step, right * step);
     }
 
     private static bool OnCloth(Vector2 p) =>

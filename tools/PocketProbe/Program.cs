@@ -87,20 +87,20 @@ internal static class Program
     /// <summary>The offsets across the line that drop, from 4 ball widths out, into the top right corner and the top middle pocket.</summary>
     private static void Windows(Probe probe, StringBuilder text)
     {
-        foreach ((string kind, int pocket, int[] angles) in new[] { ("corner", 2, new[] { 0, 15, 30, 45, 60, 75, 90 }), ("side", 1, new[] { 0, 15, 30, 45, 60 }) })
+        (string Name, float Speed)[] paces = [("crawl", 15f), ("gentle", Probe.Gentle), ("medium", Probe.Medium), ("firm", Probe.Firm), ("full", 90f)];
+        foreach ((string kind, int pocket, int[] angles) in new[] { ("corner", 2, new[] { 0, 15, 30, 45, 60, 75, 90 }), ("side", 1, new[] { 0, 20, 40, 60 }) })
         {
-            text.Append(Inv, $"{kind} window (ball widths off the centre line, 4 out)\nangle");
-            float[] speeds = [15f, Probe.Gentle, 45f, Probe.Firm, 90f];
-            foreach (float speed in speeds)
+            text.Append(Inv, $"{kind} window (ball widths off the centre line that still drop, 4 out; left right)\nangle");
+            foreach ((string name, float speed) in paces)
             {
-                text.Append(Inv, $" | v{speed,-11}");
+                text.Append(Inv, $" | {name + " " + speed,-12}");
             }
 
             text.Append('\n');
             foreach (int angle in angles)
             {
                 text.Append(Inv, $"{angle,5}");
-                foreach (float speed in speeds)
+                foreach ((_, float speed) in paces)
                 {
                     (float l, float r) = probe.Window(pocket, angle, 4f, speed);
                     text.Append(Inv, $" | {l,5:0.00} {r,5:0.00} ");

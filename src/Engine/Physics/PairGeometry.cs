@@ -19,9 +19,32 @@ internal static class PairGeometry
             return Sweeps.Spheres(offset, velocity, a.Radius + b.Radius, horizon, pair.IsTrigger);
         }
 
+        if (b.Body < 0 && !scene.SweepEveryPair && Clear(scene.Position(a), -velocity, a.Radius, horizon, b))
+        {
+            return Sweeps.Never;
+        }
+
         // Seen from the box: the sphere sits at -offset and moves at -velocity.
         return BoxSweep.Sphere(b.ToLocal(-offset), b.ToLocal(-velocity), b.HalfExtents, a.Radius, horizon, pair.IsTrigger);
     }
+
+    /// <summary>
+    /// The sphere's path over the horizon, boxed, stays clear of a static shape's bounds: it cannot touch the
+    /// shape. Far from everything a sweep mostly ends so, and this costs a few comparisons.
+    /// </summary>
+    private static bool Clear(Vec3d p, Vec3d v, double radius, double horizon, in SolverShape b)
+    {
+        double r = radius + ClearMargin;
+        return Clear(p.X, v.X * horizon, r, b.Low.X, b.High.X)
+            || Clear(p.Y, v.Y * horizon, r, b.Low.Y, b.High.Y)
+            || Clear(p.Z, v.Z * horizon, r, b.Low.Z, b.High.Z);
+    }
+
+    private static bool Clear(double p, double travel, double r, double low, double high) =>
+        travel >= 0 ? p + travel + r < low || p - r > high : p + r < low || p + travel - r > high;
+
+    /// <summary>Room for the rounding of the sweeps, far under anything they resolve.</summary>
+    private const double ClearMargin = 1e-6;
 
     /// <summary>Unit normal from B towards A and the gap between their surfaces (negative when they overlap).</summary>
     public static Vec3d Normal(SolverScene scene, in SolverPair pair, out double gap)

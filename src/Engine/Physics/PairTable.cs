@@ -12,9 +12,6 @@ internal sealed class PairTable
     private int[] bodyStart = new int[17];
     private int[] contactEnd = new int[16];
 
-    // Beside each entry of the lists by body: the pair's two shapes, so a reach test need not read the pair.
-    private int[] bodyPairShapeA = new int[128];
-    private int[] bodyPairShapeB = new int[128];
     private int[] bodyPairs = new int[128];
     private int[] triggerPairs = new int[16];
     private ApartMark[] triggerMarks = new ApartMark[16];
@@ -28,6 +25,27 @@ internal sealed class PairTable
     private int dueCount;
     private int[] scratch = new int[16];
 
+    // The static shapes of the contact pairs, each a slot, and the spheres facing them, each a row: the
+    // pair of a row and a slot, or -1. A body's spheres' rows, and its pairs with other bodies, listed apart.
+    private int[] slotShapes = new int[32];
+    private int slotCount;
+    private int[] rowShapes = new int[16];
+    private int rowCount;
+    private int[] slotOfShape = new int[32];
+    private int[] rowOfShape = new int[32];
+    private int[] staticPairs = new int[512];
+    private int[] rowStart = new int[17];
+    private int[] rowsByBody = new int[16];
+
+    // The spheres of the pairs between bodies, each a sphere row, with their bodies and the pair of two rows, or -1.
+    private int[] sphereRowShapes = new int[16];
+    private int[] sphereRowBodies = new int[16];
+    private int sphereRowCount;
+    private int[] sphereRowOfShape = new int[32];
+    private int[] spherePairs = new int[256];
+    private int[] bodyContactStart = new int[17];
+    private int[] bodyContacts = new int[128];
+
     // The pairs in contact or overlapping after the last step, in order; unknown after a rebuild.
     private int[] active = new int[16];
     private int activeCount;
@@ -40,6 +58,9 @@ internal sealed class PairTable
     /// <summary>The previous table's touching pairs by their colliders, so each new pair finds its old self at once.</summary>
     private readonly Dictionary<(PhysicsCollider, PhysicsCollider, bool), int> activeBefore = [];
 
+    // Counts the rebuilds; a collider of a touching pair is marked with the count of the rebuild that carries it over.
+    private int rebuilds;
+
     public int Count { get; private set; }
 
     public ref SolverPair this[int index] => ref pairs[index];
@@ -50,11 +71,40 @@ internal sealed class PairTable
     /// <summary>The pairs of <see cref="PairsOf"/> that are not triggers, in the same order.</summary>
     public ReadOnlySpan<int> ContactPairsOf(int body) => bodyPairs.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
 
-    /// <summary>The shapes A and B of each pair of <see cref="ContactPairsOf"/>, in the same order.</summary>
-    public ReadOnlySpan<int> ContactShapesAOf(int body) => bodyPairShapeA.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
+    /// <summary>The pairs of <see cref="ContactPairsOf"/> with another body, in the same order.</summary>
+    public ReadOnlySpan<int> BodyContactsOf(int body) => bodyContacts.AsSpan(bodyContactStart[body], bodyContactStart[body + 1] - bodyContactStart[body]);
 
-    /// <inheritdoc cref="ContactShapesAOf"/>
-    public ReadOnlySpan<int> ContactShapesBOf(int body) => bodyPairShapeB.AsSpan(bodyStart[body], contactEnd[body] - bodyStart[body]);
+    /// <summary>The pairs of <see cref="PairsOf"/> that are triggers, in the same order.</summary>
+    public ReadOnlySpan<int> TriggerPairsOf(int body) => bodyPairs.AsSpan(contactEnd[body], bodyStart[body + 1] - contactEnd[body]);
+
+    /// <summary>The rows of the body's spheres that are in a contact pair with a static shape.</summary>
+    public ReadOnlySpan<int> StaticRowsOf(int body) => rowsByBody.AsSpan(rowStart[body], rowStart[body + 1] - rowStart[body]);
+
+    /// <summary>The static shape of each slot, in shape order.</summary>
+    public ReadOnlySpan<int> SlotShapes => slotShapes.AsSpan(0, slotCount);
+
+    public int RowCount => rowCount;
+
+    /// <summary>The sphere of a row.</summary>
+    public int RowShape(int row) => rowShapes[row];
+
+    /// <summary>The contact pair of a row's sphere and a slot's shape, or -1 when they make none.</summary>
+    public int StaticPair(int row, int slot) => staticPairs[(row * slotCount) + slot];
+
+    /// <summary>How many spheres take part in pairs between bodies.</summary>
+    public int SphereRowCount => sphereRowCount;
+
+    /// <summary>The sphere of a sphere row.</summary>
+    public int SphereRowShape(int row) => sphereRowShapes[row];
+
+    /// <summary>The body of a sphere row.</summary>
+    public int SphereRowBody(int row) => sphereRowBodies[row];
+
+    /// <summary>The contact pair of two sphere rows, or -1 when they make none.</summary>
+    public int SpherePair(int row, int other) => spherePairs[(row * sphereRowCount) + other];
+
+    /// <summary>Changes with every rebuild, so what was worked out from the slots or the rows can tell it is stale.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Whether the shape of this index belongs to any pair; a step need not work out the others.</summary>
     public bool InSomePair(int shape) => inSomePair[shape];
@@ -218,19 +268,23 @@ internal sealed class PairTable
         previousCount = Count;
         Count = 0;
         activeBefore.Clear();
+        rebuilds++;
         for (int p = 0; p < previousCount; p++)
         {
             ref SolverPair old = ref previous[p];
             if (old.WasActive)
             {
                 activeBefore.TryAdd((old.ColliderA, old.ColliderB, old.IsTrigger), p);
+                old.ColliderA.ActiveInRebuild = rebuilds;
+                old.ColliderB.ActiveInRebuild = rebuilds;
             }
         }
 
         for (int i = 0; i < scene.ShapeCount; i++)
         {
             ref SolverShape a = ref scene.Shape(i);
-            if (a.IsBox || a.Body < 0)
+            uint collides = a.IsBox || a.Body < 0 ? 0 : layers.CollisionMask(a.Collider.Layer);
+            if (collides == 0)
             {
                 continue;
             }
@@ -239,7 +293,7 @@ internal sealed class PairTable
             {
                 ref SolverShape b = ref scene.Shape(j);
                 bool bMoves = !b.IsBox && b.Body >= 0;
-                if (j == i || b.Body == a.Body || (bMoves && j < i) || !layers.Collides(a.Collider.Layer, b.Collider.Layer))
+                if (j == i || b.Body == a.Body || (bMoves && j < i) || (collides & (1u << b.Collider.Layer)) == 0)
                 {
                     continue;
                 }
@@ -256,12 +310,172 @@ internal sealed class PairTable
         ReportVanishedTriggers(events);
         Array.Clear(previous, 0, previousCount);
         IndexByBody(scene);
+        IndexStatics(scene);
         IndexTriggers();
         MarkShapesInPairs(scene.ShapeCount);
         touchedCount = 0;
         dueCount = 0;
         settled = false;
         activeKnown = false;
+    }
+
+    private void IndexStatics(SolverScene scene)
+    {
+        Version++;
+        int shapes = scene.ShapeCount;
+        if (slotOfShape.Length < shapes)
+        {
+            slotOfShape = new int[shapes * 2];
+            rowOfShape = new int[shapes * 2];
+        }
+
+        slotOfShape.AsSpan(0, shapes).Fill(-1);
+        rowOfShape.AsSpan(0, shapes).Fill(-1);
+        for (int p = 0; p < Count; p++)
+        {
+            if (!pairs[p].IsTrigger && pairs[p].BodyB < 0)
+            {
+                slotOfShape[pairs[p].B] = 0;
+                rowOfShape[pairs[p].A] = 0;
+            }
+        }
+
+        slotCount = 0;
+        rowCount = 0;
+        for (int s = 0; s < shapes; s++)
+        {
+            if (slotOfShape[s] == 0)
+            {
+                Grow(ref slotShapes, slotCount);
+                slotOfShape[s] = slotCount;
+                slotShapes[slotCount++] = s;
+            }
+
+            if (rowOfShape[s] == 0)
+            {
+                Grow(ref rowShapes, rowCount);
+                rowOfShape[s] = rowCount;
+                rowShapes[rowCount++] = s;
+            }
+        }
+
+        if (staticPairs.Length < rowCount * slotCount)
+        {
+            staticPairs = new int[rowCount * slotCount * 2];
+        }
+
+        staticPairs.AsSpan(0, rowCount * slotCount).Fill(-1);
+        for (int p = 0; p < Count; p++)
+        {
+            if (!pairs[p].IsTrigger && pairs[p].BodyB < 0)
+            {
+                staticPairs[(rowOfShape[pairs[p].A] * slotCount) + slotOfShape[pairs[p].B]] = p;
+            }
+        }
+
+        // The rows by body, each body's in shape order.
+        int bodies = scene.BodyCount;
+        if (rowStart.Length < bodies + 1)
+        {
+            rowStart = new int[(bodies * 2) + 1];
+        }
+
+        Array.Clear(rowStart, 0, bodies + 1);
+        for (int r = 0; r < rowCount; r++)
+        {
+            rowStart[scene.Shape(rowShapes[r]).Body + 1]++;
+        }
+
+        for (int b = 0; b < bodies; b++)
+        {
+            rowStart[b + 1] += rowStart[b];
+        }
+
+        if (rowsByBody.Length < rowCount)
+        {
+            rowsByBody = new int[rowCount * 2];
+        }
+
+        Span<int> fill = bodies <= 256 ? stackalloc int[bodies] : new int[bodies];
+        rowStart.AsSpan(0, bodies).CopyTo(fill);
+        for (int r = 0; r < rowCount; r++)
+        {
+            rowsByBody[fill[scene.Shape(rowShapes[r]).Body]++] = r;
+        }
+
+        // Each body's contacts with other bodies, in the order of its contact list.
+        if (bodyContactStart.Length < bodies + 1)
+        {
+            bodyContactStart = new int[(bodies * 2) + 1];
+        }
+
+        int n = 0;
+        for (int b = 0; b < bodies; b++)
+        {
+            bodyContactStart[b] = n;
+            foreach (int p in ContactPairsOf(b))
+            {
+                if (pairs[p].BodyB >= 0)
+                {
+                    Grow(ref bodyContacts, n);
+                    bodyContacts[n++] = p;
+                }
+            }
+        }
+
+        bodyContactStart[bodies] = n;
+
+        // The spheres of those pairs, in shape order, and the pair of each two.
+        if (sphereRowOfShape.Length < shapes)
+        {
+            sphereRowOfShape = new int[shapes * 2];
+        }
+
+        sphereRowOfShape.AsSpan(0, shapes).Fill(-1);
+        for (int k = 0; k < n; k++)
+        {
+            sphereRowOfShape[pairs[bodyContacts[k]].A] = 0;
+            sphereRowOfShape[pairs[bodyContacts[k]].B] = 0;
+        }
+
+        sphereRowCount = 0;
+        for (int s = 0; s < shapes; s++)
+        {
+            if (sphereRowOfShape[s] == 0)
+            {
+                Grow(ref sphereRowShapes, sphereRowCount);
+                Grow(ref sphereRowBodies, sphereRowCount);
+                sphereRowOfShape[s] = sphereRowCount;
+                sphereRowBodies[sphereRowCount] = scene.Shape(s).Body;
+                sphereRowShapes[sphereRowCount++] = s;
+            }
+        }
+
+        int cells = sphereRowCount * sphereRowCount;
+        if (spherePairs.Length < cells)
+        {
+            spherePairs = new int[cells * 2];
+        }
+
+        spherePairs.AsSpan(0, cells).Fill(-1);
+        for (int p = 0; p < Count; p++)
+        {
+            if (!pairs[p].IsTrigger && pairs[p].BodyB >= 0)
+            {
+                int a = sphereRowOfShape[pairs[p].A];
+                int b = sphereRowOfShape[pairs[p].B];
+                spherePairs[(a * sphereRowCount) + b] = p;
+                spherePairs[(b * sphereRowCount) + a] = p;
+            }
+        }
+    }
+
+    private static void Grow(ref int[] array, int count)
+    {
+        if (count == array.Length)
+        {
+            Array.Resize(ref array, count * 2);
+        }
     }
 
     private void MarkShapesInPairs(int shapes)
@@ -338,7 +552,8 @@ internal sealed class PairTable
 
     private bool TakeOverPrevious(PhysicsCollider a, PhysicsCollider b, bool trigger)
     {
-        if (!activeBefore.Remove((a, b, trigger), out int p) && !activeBefore.Remove((b, a, trigger), out p))
+        // Only colliders of a pair that was touching can have one to take over.
+        if (a.ActiveInRebuild != rebuilds || b.ActiveInRebuild != rebuilds || (!activeBefore.Remove((a, b, trigger), out int p) && !activeBefore.Remove((b, a, trigger), out p)))
         {
             return false;
         }
@@ -363,8 +578,6 @@ internal sealed class PairTable
     private void Place(int entry, int pair)
     {
         bodyPairs[entry] = pair;
-        bodyPairShapeA[entry] = pairs[pair].A;
-        bodyPairShapeB[entry] = pairs[pair].B;
     }
 
     private void IndexByBody(SolverScene scene)
@@ -394,8 +607,6 @@ internal sealed class PairTable
         if (bodyPairs.Length < bodyStart[bodies])
         {
             bodyPairs = new int[bodyStart[bodies] * 2];
-            bodyPairShapeA = new int[bodyPairs.Length];
-            bodyPairShapeB = new int[bodyPairs.Length];
         }
 
         if (contactEnd.Length < bodies)

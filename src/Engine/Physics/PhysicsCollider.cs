@@ -89,6 +89,9 @@ public abstract class PhysicsCollider
         }
     }
 
+    /// <summary>The pair table's rebuild in which this collider was last found in a touching pair.</summary>
+    internal int ActiveInRebuild { get; set; }
+
     /// <summary>Bumped when the centre, the restitution or the shape's own size or turn is set, so a step can keep what it worked out from them.</summary>
     internal int GeometryVersion { get; private set; }
 

@@ -61,6 +61,13 @@ public sealed class PhysicsLayers
         return (collides[a] & (1u << b)) != 0;
     }
 
+    /// <summary>The layers <paramref name="layer"/> collides with, one bit each.</summary>
+    internal uint CollisionMask(int layer)
+    {
+        Check(layer);
+        return collides[layer];
+    }
+
     public void SetCollision(int a, int b, bool collide)
     {
         Check(a);

@@ -160,6 +160,16 @@ public sealed class PhysicsWorld
         set => group.PlayEveryContact = value;
     }
 
+    /// <summary>
+    /// Sweeps every pair at every prediction, as though none were out of reach and no shortcut told pairs
+    /// apart; the steps must come out the same to the last bit either way. For testing the shortcuts.
+    /// </summary>
+    internal bool SweepEveryPair
+    {
+        get => scene.SweepEveryPair;
+        set => scene.SweepEveryPair = value;
+    }
+
     /// <summary>How many times a collider's centre, size, turn or restitution has been set.</summary>
     internal int GeometryChanges => geometryChanges;
 

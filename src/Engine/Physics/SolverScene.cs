@@ -23,6 +23,9 @@ internal sealed class SolverScene
     private long lastStamp;
     private bool loaded;
 
+    /// <summary>Every pair is swept whatever its reach (see <see cref="PhysicsWorld.SweepEveryPair"/>).</summary>
+    public bool SweepEveryPair { get; set; }
+
     public int BodyCount { get; private set; }
 
     public int ShapeCount { get; private set; }
@@ -187,8 +190,24 @@ internal sealed class SolverScene
             {
                 shape.Radius = ((PhysicsSphere)collider).Radius;
             }
+
+            if (shape.Body < 0)
+            {
+                Vec3d extent = shape.IsBox
+                    ? new Vec3d(
+                        Spread(shape.AxisX.X, shape.AxisY.X, shape.AxisZ.X, shape.HalfExtents),
+                        Spread(shape.AxisX.Y, shape.AxisY.Y, shape.AxisZ.Y, shape.HalfExtents),
+                        Spread(shape.AxisX.Z, shape.AxisY.Z, shape.AxisZ.Z, shape.HalfExtents))
+                    : new Vec3d(shape.Radius, shape.Radius, shape.Radius);
+                shape.Low = shape.Offset - extent;
+                shape.High = shape.Offset + extent;
+            }
         }
     }
+
+    /// <summary>Half the width of a turned box along one world axis.</summary>
+    public static double Spread(double x, double y, double z, Vec3d half) =>
+        (Math.Abs(x) * half.X) + (Math.Abs(y) * half.Y) + (Math.Abs(z) * half.Z);
 
     public double KineticEnergy()
     {

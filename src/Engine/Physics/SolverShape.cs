@@ -19,6 +19,10 @@ internal struct SolverShape
     public Vec3d AxisY;
     public Vec3d AxisZ;
 
+    /// <summary>A static shape's bounds in the world.</summary>
+    public Vec3d Low;
+    public Vec3d High;
+
     /// <summary>The box is not turned, so its frame differs from the world's by its centre only.</summary>
     public bool Aligned;
 

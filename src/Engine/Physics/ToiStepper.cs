@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
@@ -8,6 +9,8 @@ namespace Engine.Physics;
 /// </summary>
 internal static class ToiStepper
 {
+    /// <summary>Past this, as a share of a sphere's radius, a pair is too far apart to be watched, whatever the rounding.</summary>
+    private const double WatchMargin = (ContactGroup.WatchShare * 2) + 1e-6;
 
     /// <returns>The number of impacts resolved; <paramref name="truncated"/> when the budget ran out.</returns>
     public static int Run(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, double dt, int budget, out bool truncated)
@@ -18,30 +21,25 @@ internal static class ToiStepper
 
         // Every pair starts the step due never. Only a contact with a moving party, or a trigger not
         // yet entered, can be due sooner; the others learn whether they are in reach once a blow sets
-        // one of them moving.
-        for (int b = 0; b < scene.BodyCount; b++)
+        // one of them moving. A pair out of reach is left as it is, due never: should a blow bring it
+        // up, its reach is looked up then.
+        bool bounded = !scene.SweepEveryPair;
+        if (bounded)
         {
-            if (!scene.IsMoving(b))
+            PredictContactsInReach(scene, pairs, bounds, step, dt);
+            PredictTriggers(scene, pairs, bounds, step, dt);
+        }
+        else
+        {
+            for (int p = 0; p < pairs.Count; p++)
             {
-                continue;
-            }
-
-            // A pair out of reach is left as it is, due never: should a blow bring it up, its reach is looked up then.
-            ReadOnlySpan<int> list = pairs.ContactPairsOf(b);
-            ReadOnlySpan<int> shapesA = pairs.ContactShapesAOf(b);
-            ReadOnlySpan<int> shapesB = pairs.ContactShapesBOf(b);
-            for (int k = 0; k < list.Length; k++)
-            {
-                if (bounds.MayMeet(shapesA[k], shapesB[k]) && pairs[list[k]].ReachStep != step)
-                {
-                    PredictInReach(scene, pairs, bounds, list[k], step, dt);
-                }
+                ref SolverPair pair = ref pairs[p];
+                pair.ReachStep = step;
+                pair.OutOfReach = false;
+                pairs.SetToi(p, Predict(scene, pair, 0, dt));
             }
         }
 
-        PredictTriggers(scene, pairs, bounds, step, dt);
-
-        bool bounded = true;
         double now = 0;
         int impacts = 0;
         truncated = false;
@@ -70,7 +68,7 @@ internal static class ToiStepper
                 continue;
             }
 
-            Gather(scene, pairs, group, next, when);
+            Gather(scene, pairs, bounds, group, next, when);
 
             // Contacts only watched while the blow played out cost nothing of the budget; the first always counts.
             impacts += Math.Max(1, group.Solve(scene, pairs));
@@ -81,12 +79,92 @@ internal static class ToiStepper
                 BringIntoReach(scene, pairs, bounds, step, now, dt);
             }
 
-            RepredictPushed(scene, pairs, bounds, group, step, now, dt);
+            RepredictPushed(scene, pairs, bounds, group, step, now, dt, bounded);
         }
 
         scene.Advance(dt - now);
         pairs.EndStep();
         return impacts;
+    }
+
+    /// <summary>The contacts with a moving party in reach of each other.</summary>
+    private static void PredictContactsInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double dt)
+    {
+        bool anyMoving = false;
+        for (int b = 0; b < scene.BodyCount && !anyMoving; b++)
+        {
+            anyMoving = scene.IsMoving(b);
+        }
+
+        if (!anyMoving)
+        {
+            return;
+        }
+
+        PredictSpheresInReach(scene, pairs, bounds, step, dt);
+        ReadOnlySpan<int> slotShapes = pairs.SlotShapes;
+        for (int b = 0; b < scene.BodyCount; b++)
+        {
+            if (!scene.IsMoving(b))
+            {
+                continue;
+            }
+
+            // Of the static shapes, only those binned near the sphere are looked at.
+            foreach (int row in pairs.StaticRowsOf(b))
+            {
+                int shape = pairs.RowShape(row);
+                ReadOnlySpan<ulong> near = bounds.StaticsNear(row, shape);
+                for (int w = 0; w < near.Length; w++)
+                {
+                    for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+                    {
+                        int slot = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                        int p = pairs.StaticPair(row, slot);
+                        if (p >= 0 && bounds.MayMeet(shape, slotShapes[slot]))
+                        {
+                            PredictInReach(scene, pairs, bounds, p, step, dt);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pairs between bodies with a moving party whose bounds overlap: the spheres in order along x,
+    /// each met only by those that start before its bounds end there.
+    /// </summary>
+    private static void PredictSpheresInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int step, double dt)
+    {
+        ReadOnlySpan<int> order = bounds.SortSpheres(pairs);
+        for (int i = 0; i < order.Length; i++)
+        {
+            int row = order[i];
+            int shape = pairs.SphereRowShape(row);
+            double end = bounds.MaxX(shape);
+            bool moving = scene.IsMoving(pairs.SphereRowBody(row));
+            for (int k = i + 1; k < order.Length; k++)
+            {
+                int other = order[k];
+                int otherShape = pairs.SphereRowShape(other);
+                if (bounds.MinX(otherShape) > end)
+                {
+                    break;
+                }
+
+                if (!moving && !scene.IsMoving(pairs.SphereRowBody(other)))
+                {
+                    continue;
+                }
+
+                int p = pairs.SpherePair(row, other);
+                if (p >= 0 && bounds.MayMeet(shape, otherShape) && pairs[p].ReachStep != step)
+                {
+                    PredictInReach(scene, pairs, bounds, p, step, dt);
+                }
+            }
+        }
     }
 
     /// <summary>Triggers not yet entered: an overlap may begin during the step.</summary>
@@ -161,7 +239,7 @@ internal static class ToiStepper
     /// close while the blow plays out: a blow into resting balls a hair apart travels through them as one,
     /// rather than passed down each line of balls as a string of separate impacts.
     /// </summary>
-    private static void Gather(SolverScene scene, PairTable pairs, ContactGroup group, int first, double when)
+    private static void Gather(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int first, double when)
     {
         group.Clear();
         group.Add(first);
@@ -206,7 +284,7 @@ internal static class ToiStepper
             foreach (int p in pairs.ContactPairsOf(body))
             {
                 ref SolverPair pair = ref pairs[p];
-                if (pair.Grouped || !ContactGroup.Watched(scene, pair))
+                if (pair.Grouped || (!scene.SweepEveryPair && bounds.FarApart(scene, pair, WatchMargin)) || !ContactGroup.Watched(scene, pair))
                 {
                     continue;
                 }
@@ -247,28 +325,67 @@ internal static class ToiStepper
         return now + PairGeometry.TimeOfImpact(scene, pair, dt - now);
     }
 
-    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int body, double now, double dt)
+    private static void Repredict(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int body, double now, double dt, bool bounded)
     {
-        foreach (int p in pairs.PairsOf(body))
+        if (!bounded)
         {
-            ref SolverPair pair = ref pairs[p];
-            if (!IsOutOfReach(bounds, ref pair, step))
+            // Every pair is in reach now: the bins no longer say which are not.
+            foreach (int p in pairs.PairsOf(body))
             {
-                pairs.SetToi(p, Predict(scene, pair, now, dt));
+                RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+            }
+
+            return;
+        }
+
+        foreach (int p in pairs.BodyContactsOf(body))
+        {
+            RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+        }
+
+        foreach (int p in pairs.TriggerPairsOf(body))
+        {
+            RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+        }
+
+        // A static shape binned away from the sphere is out of reach all step.
+        foreach (int row in pairs.StaticRowsOf(body))
+        {
+            ReadOnlySpan<ulong> near = bounds.StaticsNear(row, pairs.RowShape(row));
+            for (int w = 0; w < near.Length; w++)
+            {
+                for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    int p = pairs.StaticPair(row, (w << 6) + BitOperations.TrailingZeroCount(bits));
+                    if (p >= 0)
+                    {
+                        RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+                    }
+                }
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void RepredictInReach(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int p, double now, double dt)
+    {
+        ref SolverPair pair = ref pairs[p];
+        if (!IsOutOfReach(bounds, ref pair, step))
+        {
+            pairs.SetToi(p, Predict(scene, pair, now, dt));
+        }
+    }
+
     /// <summary>Every pair of the bodies the group's impulses pushed, each once.</summary>
-    private static void RepredictPushed(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, double now, double dt)
+    private static void RepredictPushed(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, double now, double dt, bool bounded)
     {
         if (group.Count == 1)
         {
             ref SolverPair pair = ref pairs[group.Members[0]];
-            Repredict(scene, pairs, bounds, step, pair.BodyA, now, dt);
+            Repredict(scene, pairs, bounds, step, pair.BodyA, now, dt, bounded);
             if (pair.BodyB >= 0)
             {
-                Repredict(scene, pairs, bounds, step, pair.BodyB, now, dt);
+                Repredict(scene, pairs, bounds, step, pair.BodyB, now, dt, bounded);
             }
 
             return;
@@ -277,7 +394,7 @@ internal static class ToiStepper
         ReadOnlySpan<int> pushed = group.PushedBodies(pairs, scene.BodyCount);
         for (int i = 0; i < pushed.Length; i++)
         {
-            RepredictOnce(scene, pairs, bounds, group, step, pushed, i, now, dt);
+            RepredictOnce(scene, pairs, bounds, group, step, pushed, i, now, dt, bounded);
         }
     }
 
@@ -285,15 +402,42 @@ internal static class ToiStepper
     /// The pairs of the pushed body at this place, but those between it and a body before it, done already: a
     /// blow through a rack pushes each ball through several contacts, and the balls it pushes are each other's pairs.
     /// </summary>
-    private static void RepredictOnce(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, ReadOnlySpan<int> pushed, int place, double now, double dt)
+    private static void RepredictOnce(SolverScene scene, PairTable pairs, StepBounds bounds, ContactGroup group, int step, ReadOnlySpan<int> pushed, int place, double now, double dt, bool bounded)
     {
         int body = pushed[place];
-        foreach (int p in pairs.PairsOf(body))
+        foreach (int p in bounded ? pairs.BodyContactsOf(body) : pairs.PairsOf(body))
         {
             ref SolverPair pair = ref pairs[p];
-            if (!group.PushedBefore(pair.BodyA == body ? pair.BodyB : pair.BodyA, place) && !IsOutOfReach(bounds, ref pair, step))
+            if (!group.PushedBefore(pair.BodyA == body ? pair.BodyB : pair.BodyA, place) && (!bounded || !IsOutOfReach(bounds, ref pair, step)))
             {
                 pairs.SetToi(p, Predict(scene, pair, now, dt));
+            }
+        }
+
+        if (!bounded)
+        {
+            return;
+        }
+
+        // Triggers and static shapes belong to no other body, so no earlier body has done them.
+        foreach (int p in pairs.TriggerPairsOf(body))
+        {
+            RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+        }
+
+        foreach (int row in pairs.StaticRowsOf(body))
+        {
+            ReadOnlySpan<ulong> near = bounds.StaticsNear(row, pairs.RowShape(row));
+            for (int w = 0; w < near.Length; w++)
+            {
+                for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    int p = pairs.StaticPair(row, (w << 6) + BitOperations.TrailingZeroCount(bits));
+                    if (p >= 0)
+                    {
+                        RepredictInReach(scene, pairs, bounds, step, p, now, dt);
+                    }
+                }
             }
         }
     }

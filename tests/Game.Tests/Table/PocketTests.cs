@@ -92,6 +92,54 @@ public sealed class PocketTests
         }
     }
 
+    // approaches into a corner: along the long rail, straight in, along the short rail
+    public static TheoryData<float> RattleAngles() => [0f, 45f, 90f];
+
+    [Theory]
+    [MemberData(nameof(RattleAngles))]
+    public void AFirmBallFindsLessRoomInACornerThanAGentleOneAsTheJawsRattleItOut(float angle)
+    {
+        using var table = new PocketTable();
+        var probe = new Probe(table);
+        foreach (int pocket in Probe.Corners)
+        {
+            (float gentleLeft, float gentleRight) = probe.Window(pocket, angle, 4f, Probe.Gentle);
+            (float firmLeft, float firmRight) = probe.Window(pocket, angle, 4f, Probe.Firm);
+            string windows = $"pocket {pocket} at {angle}°: gentle {gentleLeft:0.00}..{gentleRight:0.00}, firm {firmLeft:0.00}..{firmRight:0.00}";
+            Assert.True(firmLeft >= gentleLeft && firmRight <= gentleRight, windows);
+            Assert.True(firmRight - firmLeft < gentleRight - gentleLeft - 0.015f, windows);
+        }
+    }
+
+    // paces that bring a ball rolled from 2.5 out to rest around the drop edge
+    public static TheoryData<float> CreepingPaces() => [2f, 2.25f, 2.5f, 2.75f, 3f, 3.25f, 3.5f];
+
+    [Theory]
+    [MemberData(nameof(CreepingPaces))]
+    public void ABallThatComesToRestOverTheHoleDrops(float pace)
+    {
+        using var table = new PocketTable();
+        var probe = new Probe(table);
+        var wrong = new List<string>();
+        for (int pocket = 0; pocket < G.PocketMouths.Count; pocket++)
+        {
+            float angle = Probe.IsCorner(pocket) ? 45f : 0f;
+            if (probe.Roll(pocket, angle, 2.5f, 0f, pace) is not { } r)
+            {
+                continue;
+            }
+
+            Vector2 mouth = G.PocketMouths[pocket];
+            float past = Vector2.Dot(r.End - mouth, G.Inward(mouth));
+            if (r.Outcome != RollOutcome.Dropped && past >= G.Shelf(mouth))
+            {
+                wrong.Add($"pocket {pocket}: {r.Outcome} {past - G.Shelf(mouth):0.00} past the drop edge");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
+
     public static TheoryData<int, bool, float> FrozenRuns()
     {
         var data = new TheoryData<int, bool, float>();

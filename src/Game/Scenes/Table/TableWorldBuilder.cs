@@ -40,11 +40,16 @@ internal static class TableWorldBuilder
         SceneObject table = rt.CreateObject("Table");
         BuildCloth(rt, table, tableIndex);
         BuildCushions(table);
-        BuildRails(table);
+        List<SceneObject> rails = BuildRails(table);
         BuildFrame(rt, table, tableIndex);
         BuildRaisedFrame(rt, table, tableIndex);
         BuildDiamonds(rt, table);
         pockets = BuildPockets(rt, table);
+        foreach (SceneObject rail in rails)
+        {
+            rail.AddComponent(new PocketBack { pockets = pockets });
+        }
+
         return table;
     }
 
@@ -148,17 +153,20 @@ internal static class TableWorldBuilder
         Art.Mesh(part, MeshShape.Box, color, texture).Geometry = geometry;
     }
 
-    /// <summary>Wooden rails round the cushions; behind a pocket's mouth they stop a ball the pocket did not take.</summary>
-    private static void BuildRails(SceneObject table)
+    /// <summary>Wooden rails round the cushions; a ball reaches them only through a pocket's mouth, where they are its back.</summary>
+    private static List<SceneObject> BuildRails(SceneObject table)
     {
         float d = G.CushionDepth;
         float w = G.RailWidth;
         float outerW = G.Width + (2f * (d + w));
         float innerH = G.Height + (2f * d);
-        Rail(table, G.CenterX, G.TopFace + d + (w * 0.5f), outerW, w);
-        Rail(table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w);
-        Rail(table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH);
-        Rail(table, G.RightFace + d + (w * 0.5f), 0f, w, innerH);
+        return
+        [
+            Rail(table, G.CenterX, G.TopFace + d + (w * 0.5f), outerW, w),
+            Rail(table, G.CenterX, G.BottomFace - d - (w * 0.5f), outerW, w),
+            Rail(table, G.LeftFace - d - (w * 0.5f), 0f, w, innerH),
+            Rail(table, G.RightFace + d + (w * 0.5f), 0f, w, innerH),
+        ];
     }
 
     /// <summary>The sights along the rails, where the settings picture also draws them.</summary>
@@ -180,11 +188,12 @@ internal static class TableWorldBuilder
         d.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.4f, 0.4f), SortingOrder = 1 });
     }
 
-    private static void Rail(SceneObject table, float x, float z, float sx, float sz)
+    private static SceneObject Rail(SceneObject table, float x, float z, float sx, float sz)
     {
         SceneObject r = table.Runtime.CreateObject("Rail", table.Transform);
         r.Transform.Position = new Vector3(x, G.BallY, z);
         r.AddComponent(new BoxCollider { Size = new Vector3(sx, 1.2f, sz) });
+        return r;
     }
 
     /// <summary>
