@@ -8,7 +8,7 @@ namespace Soak;
 /// Runs seed ranges in child processes, since the game's singletons are per process; each child
 /// plays its matches one after another and reports them through <see cref="ResultCodec"/>.
 /// </summary>
-internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onFailure, bool draw)
+internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onFailure, bool draw, bool meddle = false)
 {
     private readonly Lock _gate = new();
 
@@ -33,6 +33,11 @@ internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onF
         foreach (string a in new[] { "--child", "--seed", Text(firstSeed), "--matches", Text(count) })
         {
             info.ArgumentList.Add(a);
+        }
+
+        if (meddle)
+        {
+            info.ArgumentList.Add("--meddle");
         }
 
         if (draw)

@@ -21,6 +21,9 @@ public sealed record MatchLimits
     /// <summary>How long player one's seat waits, once it may shoot, before it plans: a person needs at least that.</summary>
     public double ThinkSeconds { get; init; } = 0.5;
 
+    /// <summary>Random presses, taps and keys of the player during the computer's turns (see <see cref="Meddler"/>).</summary>
+    public bool Meddle { get; init; }
+
     /// <summary>Plays without the GUI moment; the course of play is the same either way.</summary>
     public bool Fast { get; init; } = true;
 

@@ -71,8 +71,10 @@ internal sealed class MatchSession : IDisposable
         _gm.restartGame += OnRerack;
         var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)));
         RigidBody? white = referee.whiteBallController.GetComponent<RigidBody>();
+        Meddler? meddler = _limits.Meddle ? new Meddler(_host.Input, _result.Seed) : null;
         while (true)
         {
+            meddler?.Step(_gm.currentIsComputer);
             try
             {
                 _host.Step(1, _limits.FrameSeconds);

@@ -30,7 +30,7 @@ internal static class Program
 
         if (options.Jobs > 1 && !options.Trace)
         {
-            new ChildPool(Report, summary.AddChildFailure, options.Draw).Run(options.Seed, options.Matches, options.Jobs);
+            new ChildPool(Report, summary.AddChildFailure, options.Draw, options.Meddle).Run(options.Seed, options.Matches, options.Jobs);
         }
         else
         {
@@ -43,7 +43,7 @@ internal static class Program
 
     private static void PlayHere(SoakOptions options, Action<MatchResult> report, Action<string>? trace)
     {
-        var driver = new MatchDriver(new MatchLimits { Fast = !options.Draw }, trace);
+        var driver = new MatchDriver(new MatchLimits { Fast = !options.Draw, Meddle = options.Meddle }, trace);
         for (int i = 0; i < options.Matches; i++)
         {
             report(driver.Play(options.Seed + i));

@@ -4,12 +4,13 @@ namespace Soak;
 
 /// <summary>
 /// The command line: --matches N, --seed S, --jobs J, --trace (one process, every stroke and rest
-/// printed), --draw (run the GUI moment too, the slower way the same matches are played);
+/// printed), --draw (run the GUI moment too, the slower way the same matches are played), --meddle
+/// (random presses, taps and keys of the player during the computer's turns);
 /// --child runs the seeds in this process for a parent.
 /// </summary>
-internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, bool Child, bool Draw = false)
+internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, bool Child, bool Draw = false, bool Meddle = false)
 {
-    public const string Usage = "usage: Soak [--matches N (1000)] [--seed S (1)] [--jobs J (cores)] [--trace] [--draw]";
+    public const string Usage = "usage: Soak [--matches N (1000)] [--seed S (1)] [--jobs J (cores)] [--trace] [--draw] [--meddle]";
 
     public static SoakOptions? Parse(string[] args)
     {
@@ -19,6 +20,7 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
         bool trace = false;
         bool child = false;
         bool draw = false;
+        bool meddle = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,6 +33,9 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
                     continue;
                 case "--draw":
                     draw = true;
+                    continue;
+                case "--meddle":
+                    meddle = true;
                     continue;
             }
 
@@ -55,6 +60,6 @@ internal sealed record SoakOptions(int Matches, int Seed, int Jobs, bool Trace, 
             }
         }
 
-        return new SoakOptions(matches, seed, Math.Min(jobs, matches), trace, child, draw);
+        return new SoakOptions(matches, seed, Math.Min(jobs, matches), trace, child, draw, meddle);
     }
 }

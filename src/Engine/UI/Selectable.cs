@@ -11,6 +11,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 {
     private bool _interactable = true;
     private Sprite? _normalSprite;
+    private Engine.Tweens.Tween? _tintFade;
 
     public bool Interactable
     {
@@ -163,15 +164,17 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
             };
             tint = new Color(tint.R * Colors.ColorMultiplier, tint.G * Colors.ColorMultiplier, tint.B * Colors.ColorMultiplier, tint.A);
             Graphic g = TargetGraphic;
-            // The fade is keyed on this control, so it never kills the moves and fades others put on its object.
-            Runtime.Tweens.Kill(this);
+            // Only the control's own fade is stopped: others key their tweens on the control too (a slider's
+            // value driven by the computer's stroke), and a touch on it must never cut them short.
+            _tintFade?.Kill();
+            _tintFade = null;
             if (instant || Colors.FadeDuration <= 0f)
             {
                 g.Tint = tint;
             }
             else
             {
-                Runtime.Tweens.To(() => g.Tint, c => g.Tint = c, tint, Colors.FadeDuration)
+                _tintFade = Runtime.Tweens.To(() => g.Tint, c => g.Tint = c, tint, Colors.FadeDuration)
                     .SetEase(Tweens.Ease.Linear).SetUnscaled().SetTarget(this);
             }
         }

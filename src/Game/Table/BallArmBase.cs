@@ -171,7 +171,8 @@ public abstract class BallArmBase : Component
 
     public void OnHitPointButtonClick()
     {
-        if (!ballArm.SceneObject.ActiveSelf || _gameManager.CurrentGameState != GameState.IsAdjustBallArm)
+        // The computer's turn runs on the game clock; the panel would stop it, and the turn is not the player's.
+        if (ComputerHasTurn || !ballArm.SceneObject.ActiveSelf || _gameManager.CurrentGameState != GameState.IsAdjustBallArm)
         {
             return;
         }
@@ -518,7 +519,7 @@ public abstract class BallArmBase : Component
 
     private void FineTurn(float sign)
     {
-        if (!ballArm.SceneObject.ActiveSelf || _gameManager.CurrentGameState != GameState.IsAdjustBallArm)
+        if (ComputerHasTurn || !ballArm.SceneObject.ActiveSelf || _gameManager.CurrentGameState != GameState.IsAdjustBallArm)
         {
             return;
         }

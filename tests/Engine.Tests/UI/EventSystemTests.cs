@@ -194,4 +194,30 @@ public class EventSystemTests
         ui.Host.Step(30);
         Assert.Equal(-550f, button.Transform.LocalPosition.Y);
     }
+
+    /// <summary>
+    /// The computer drives the power slider with a tween keyed on the slider; a player's press and release
+    /// on the slider meanwhile (its colour fading as it is pressed) must not cut that tween short.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATouchOnASliderLeavesATweenKeyedOnItRunning(bool interactable)
+    {
+        using var ui = new UiFixture();
+        Image track = ui.Add<Image>("Power", new Vector2(-560f, 0f), new Vector2(40f, 400f));
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.Direction = SliderDirection.TopToBottom;
+        slider.Interactable = interactable;
+        ui.Host.Step(1);
+        bool done = false;
+        ui.Runtime.Tweens.To(() => slider.Value, v => slider.Value = v, 0.8f, 0.5f).SetTarget(slider).OnComplete(() => done = true);
+        ui.Host.Step(5);
+        ui.Host.Input.PointerDown(UiFixture.Screen(-560f, 150f));
+        ui.Host.Step(2);
+        ui.Host.Input.PointerUp();
+        ui.Host.Step(40);
+        Assert.True(done, "the tween on the slider never completed");
+        Assert.Equal(0.8f, slider.Value, 3);
+    }
 }
