@@ -23,8 +23,16 @@ public sealed partial class ArcadeControl
         chancePanel?.SetActive(true);
     }
 
+    /// <summary>The extra-cues offer is up; an answer or a reward arriving without it (a stale click, a level restarted under it) is ignored.</summary>
+    private bool OfferOpen => chancePanel is null || chancePanel.ActiveSelf;
+
     public void ChanceYesClick()
     {
+        if (!OfferOpen)
+        {
+            return;
+        }
+
         Nativebridge bridge = Nativebridge.Instance;
         bridge.rewardCallback = GetReward;
         bridge.ShowRewardedVideoAd();
@@ -32,6 +40,11 @@ public sealed partial class ArcadeControl
 
     public void ChanceNoClick()
     {
+        if (!OfferOpen)
+        {
+            return;
+        }
+
         roundCount++;
         chancePanel?.SetActive(false);
         ShowFailedMenu();
@@ -39,6 +52,12 @@ public sealed partial class ArcadeControl
 
     public void GetReward()
     {
+        if (!OfferOpen)
+        {
+            Log.Warning("ArcadeControl: a reward arrived with no extra cues on offer; it is ignored.");
+            return;
+        }
+
         Nativebridge.Instance.ReportAnalytics("Button", new EventParams("button", "yes_success", "5", "game"));
         cueLeft = rewardCues;
         SetText(text_CueLeft, rewardCues.ToString(CultureInfo.InvariantCulture));

@@ -73,6 +73,15 @@ public sealed partial class ArcadeControl
             return;
         }
 
+        // Each stroke is judged once: a second settle check reporting the same rest must not spend cues again.
+        if (strokeNumber == _judgedStroke)
+        {
+            Log.Info("ArcadeControl-------AllBallIsStatic-----this stroke is judged already");
+            return;
+        }
+
+        _judgedStroke = strokeNumber;
+
         bool foul = whiteBallIn;
         if (ballInNumber > 0)
         {

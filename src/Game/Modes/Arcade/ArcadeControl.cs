@@ -87,6 +87,9 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
     public int maxComboNumber;
     public float accuracy;
     public float strokeNumber;
+
+    // The stroke whose rest was judged last; none at the level's start.
+    private float _judgedStroke;
     public float StrokeInNumber;
     public int firstGoalNumber = -1;
     public bool needContinu;
@@ -147,8 +150,10 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
         ballInNumber = 0;
         StrokeInNumber = 0f;
         strokeNumber = 0f;
+        _judgedStroke = 0f;
         whiteBallIn = false;
         haveOtherChance = true;
+        chancePanel?.SetActive(false);
         accuracy = 0f;
         scoreTotal = 0;
         scoreCurrent = 0;

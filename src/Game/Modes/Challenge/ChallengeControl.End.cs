@@ -27,6 +27,11 @@ public sealed partial class ChallengeControl
 
     public void ChanceYesClick()
     {
+        if (chancePanel is not null && !chancePanel.ActiveSelf)
+        {
+            return;
+        }
+
         Report(new EventParams("button", "yes_challege", "1", "game"));
         Nativebridge bridge = Nativebridge.Instance;
         bridge.rewardCallback = GetReward;
@@ -60,6 +65,12 @@ public sealed partial class ChallengeControl
 
     public void ChanceNoClick()
     {
+        // A click on an offer already gone (answered, or the challenge restarted under it) ends nothing.
+        if (chancePanel is not null && !chancePanel.ActiveSelf)
+        {
+            return;
+        }
+
         chancePanel?.SetActive(false);
         GameOver();
     }
@@ -85,6 +96,7 @@ public sealed partial class ChallengeControl
         ballInNumber = 0;
         maxComboNumber = 0;
         StrokeInNumber = strokeNumber = accuracy = 0;
+        _judgedStroke = 0;
         timeSecond = 0f;
         SetText(text_Score, "0");
         chancePanel?.SetActive(false);

@@ -119,6 +119,16 @@ public sealed partial class ChallengeControl
             return;
         }
 
+        // Each stroke is judged once: after the extra time, the settle check it restarts and the ball arm's
+        // own may both report the same rest.
+        if (strokeNumber == _judgedStroke)
+        {
+            Log.Info("ChallengeControl: this stroke is judged already");
+            return;
+        }
+
+        _judgedStroke = strokeNumber;
+
         showGreat = false;
         extraScore = 0;
         maxComboNumber = Math.Max(maxComboNumber, continuousGoal);

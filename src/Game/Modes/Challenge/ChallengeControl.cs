@@ -37,6 +37,9 @@ public sealed partial class ChallengeControl : Component, IComboSource
     public float accuracy;
     public bool whiteBallIn;
     public float strokeNumber;
+
+    // The stroke whose rest was judged last; none at the challenge's start.
+    private float _judgedStroke;
     public float StrokeInNumber;
     public int continuousGoal;
     public bool needAddContin;
