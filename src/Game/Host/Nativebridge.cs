@@ -128,6 +128,9 @@ public sealed class Nativebridge : Component
 
     protected override void OnCreate() => platform = RunningPlatform();
 
+    /// <summary>Whether a rewarded offer shows the player a video first; on the desktop the reward comes at once.</summary>
+    public static bool ShowsRewardVideos => RunningPlatform() is Platforms.ANDROID or Platforms.IOS;
+
     private static Platforms RunningPlatform()
     {
         if (OperatingSystem.IsAndroid())

@@ -66,7 +66,7 @@ public static class ArcadeSceneBuilder
         control.imageLevel = intro.ImageRound;
         control.spriteLevel = Bilingual.Face(intro.ImageRound, "关卡");
 
-        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", Bilingual.Pick("Watch a short video for 2 more cues?", "看一段短视频，再得 2 杆？"));
+        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "OUT OF CUES", Host.Nativebridge.ShowsRewardVideos ? Bilingual.Pick("Watch a short video for 2 more cues?", "看一段短视频，再得 2 杆？") : Bilingual.Pick("Take 2 more cues?", "再得 2 杆？"));
         control.chancePanel = chance.Panel;
         control.chanceYes = chance.Yes.Transform;
         control.chanceNo = chance.No.Transform;

@@ -39,7 +39,7 @@ public static class ChallengeSceneBuilder
 
         // Built large: the mode shows it at 0.6.
         Image foul = OnePlayerHud.FlashImage(rt, p.Up, "ImageFoul", new Vector2(0f, 150f), new Vector2(760f, 150f), FoulColor, "WHITE BALL IN!  -10 s", 64f);
-        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "ONE MORE CHANCE", Bilingual.Pick("Watch a short video for 30 more seconds?", "看一段短视频，再玩 30 秒。"));
+        ChancePanel chance = OnePlayerPanels.BuildChancePanel(rt, p.Up, "ONE MORE CHANCE", Host.Nativebridge.ShowsRewardVideos ? Bilingual.Pick("Watch a short video for 30 more seconds?", "看一段短视频，再玩 30 秒。") : Bilingual.Pick("Take 30 more seconds?", "再玩 30 秒？"));
         ChallengeCompletePanel results = ChallengeResultsBuilder.Build(rt, p.Up, p.UIMask, t.SceneMask, out Image timeOver);
         SceneObject help = HelpOverlayBuilder.BuildChallenge(t);
 

@@ -106,6 +106,22 @@ public sealed class LateJudgementTests
         Assert.Equal(GameState.IsAdjustBallArm, c.Gm.CurrentGameState);
     }
 
+    /// <summary>No video is shown on the desktop: each offer says what it gives.</summary>
+    [Fact]
+    public void OnTheDesktopTheOffersSayWhatTheyGiveAndShowNoVideo()
+    {
+        using (var a = new ArcadeFixture(ArcadeFixture.Spread()))
+        {
+            Assert.Equal("Take 2 more cues?", Offer(a.Control.chancePanel!));
+        }
+
+        using var c = new ChallengeFixture();
+        Assert.Equal("Take 30 more seconds?", Offer(c.Control.chancePanel!));
+    }
+
+    private static string Offer(Engine.Core.SceneObject panel) =>
+        panel.Transform.Find("Offer")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
+
     private static (bool Offer, bool Failed, bool Complete, int Cues, int Score) Panels(ArcadeFixture a) =>
         (a.Control.chancePanel!.ActiveSelf, a.Control.panel_Failed!.SceneObject.ActiveSelf, a.Control.panel_Complete!.ActiveSelf, a.Control.cueLeft, a.Control.scoreTotal);
 }

@@ -26,8 +26,9 @@ public sealed class ResultsTests
 
     [Theory]
     [InlineData("", "0.00%", "0")]
-    [InlineData("1;2;-", "66.67%", "1")]
-    [InlineData("-;1;-;2,3", "50.00%", "0")]
+    [InlineData("1;2;-", "66.67%", "2")]
+    [InlineData("-;1;-;2,3", "50.00%", "1")]
+    [InlineData("1;2;3;-;4", "80.00%", "3")]
     public void AccuracyWithTwoDecimalsAndTheBestComboNeverBelowZero(string strokes, string accuracy, string combo)
     {
         using ChallengeFixture c = Start();

@@ -115,7 +115,8 @@ public sealed class ChallengeCompletePanel : Component
         currentScore = 0;
         accuracy = c.accuracy * 100f;
         SetText(text_Accuracy, accuracy.ToString("F2", CultureInfo.InvariantCulture) + "%");
-        maxCombo = Math.Max(c.maxComboNumber, 0);
+        // The best run of scoring strokes, counted as the Arcade shows it: one scoring stroke is a run of one.
+        maxCombo = c.StrokeInNumber > 0 ? Math.Max(c.maxComboNumber, 0) + 1 : 0;
         yourScore = c.totalScore;
         Report("yourScore", Decimal(yourScore));
         SetText(text_BestTime, Util.TimeFormat(_gameManager.GetChallengeBestTime(c.totalTime)));

@@ -76,10 +76,12 @@ public static class OnePlayerPanels
         Image plate = UiFactory.Panel(rt, "ImageChanceTittle", frame.Transform, new Vector2(0f, 165f), new Vector2(380f, 64f), Theme.Gold, 24f);
         plate.RaycastTarget = false;
         UiFactory.Label(rt, "Caption", plate.Transform, Vector2.Zero, new Vector2(370f, 54f), title, 34f, Theme.Ink, bold: true).Shadow = false;
-        UiFactory.Picture(rt, "Video", frame.Transform, new Vector2(0f, 70f), new Vector2(70f, 70f), Art.Sprite(rt, "Icons/Play"), Theme.Gold).RaycastTarget = false;
+        // Where no video is shown the offer says what it gives, with no picture of one.
+        bool video = Host.Nativebridge.ShowsRewardVideos;
+        UiFactory.Picture(rt, "Video", frame.Transform, new Vector2(0f, 70f), new Vector2(70f, 70f), Art.Sprite(rt, video ? "Icons/Play" : "Icons/Star"), Theme.Gold).RaycastTarget = false;
         UiFactory.Label(rt, "Offer", frame.Transform, new Vector2(0f, -5f), new Vector2(500f, 60f), offer, 24f, Color.White, bold: true).RaycastTarget = false;
         var size = new Vector2(210f, 62f);
-        Image yes = Button(rt, frame.Transform, "ChanceYes", new Vector2(-120f, -100f), size, "Icons/Play", "YES", primary: true);
+        Image yes = Button(rt, frame.Transform, "ChanceYes", new Vector2(-120f, -100f), size, video ? "Icons/Play" : "Icons/Check", "YES", primary: true);
         Image no = Button(rt, frame.Transform, "ChanceNo", new Vector2(120f, -100f), size, "Icons/Close", "NO", primary: false);
         frame.SceneObject.SetActive(false);
         return new ChancePanel(frame.SceneObject, plate, yes, no);
