@@ -260,7 +260,17 @@ public sealed partial class GamePauseControl : Component
         bgRender.Material.Texture = bgSprite[design];
     }
 
-    /// <summary>Narrower windows see the same width of table as a 16:9 one.</summary>
+    /// <summary>The top-down camera's size on a 16:9 screen and wider.</summary>
+    public const float WideCameraSize = 10.5f;
+
+    private (int Width, int Height) _fittedFor;
+
+    /// <summary>
+    /// Narrower windows see the same width of table as a 16:9 one: 14 at 4:3 and 12.5 at 3:2, as set
+    /// out; any other shape narrower than 16:9 (16:10, a window dragged tall) would cut the table's
+    /// ends and their pockets off, so it gets the size that fits the table's width. Fitted again
+    /// whenever the window changes shape.
+    /// </summary>
     private void FitCamera()
     {
         Camera? camera = Runtime.MainCamera;
@@ -269,14 +279,24 @@ public sealed partial class GamePauseControl : Component
             return;
         }
 
-        float ratio = (float)Runtime.Screen.Width / Runtime.Screen.Height;
-        if (ratio >= 1.3f && ratio < 1.5f)
+        _fittedFor = (Runtime.Screen.Width, Runtime.Screen.Height);
+        camera.OrthographicSize = CameraSize((float)Runtime.Screen.Width / Runtime.Screen.Height);
+    }
+
+    public static float CameraSize(float ratio) => ratio switch
+    {
+        >= 1.3f and < 1.5f => 14f,
+        >= 1.5f and < 1.6f => 12.5f,
+        < 16f / 9f => WideCameraSize * (16f / 9f) / MathF.Max(ratio, 0.2f),
+        _ => WideCameraSize,
+    };
+
+    protected override void OnLateFrame()
+    {
+        // The follow view flies a camera of its own; only the top-down one is fitted.
+        if ((Runtime.Screen.Width, Runtime.Screen.Height) != _fittedFor && Runtime.MainCamera is { Orthographic: true })
         {
-            camera.OrthographicSize = 14f;
-        }
-        else if (ratio >= 1.5f && ratio < 1.6f)
-        {
-            camera.OrthographicSize = 12.5f;
+            FitCamera();
         }
     }
 }
