@@ -49,12 +49,15 @@ public class TableDressingTests
     [InlineData(1440, 1080, 14f)]
     [InlineData(1200, 800, 12.5f)]
     [InlineData(1280, 720, 10.5f)]
-    [InlineData(1280, 800, 10.5f)]
-    [InlineData(1280, 1024, 10.5f)]
-    public void FourByThreeAndThreeByTwoWindowsGetALargerCameraSize(int width, int height, float size)
+    [InlineData(2560, 1080, 10.5f)]
+
+    // Shapes outside those two bands, narrower than 16:9, see the width of table a 16:9 window sees.
+    [InlineData(1280, 800, 11.6667f)]
+    [InlineData(1280, 1024, 14.9333f)]
+    public void NarrowerWindowsGetALargerCameraSize(int width, int height, float size)
     {
         using var p = new PauseFixture(width: width, height: height);
-        Assert.Equal(size, p.Game.Runtime.MainCamera!.OrthographicSize);
+        Assert.Equal(size, p.Game.Runtime.MainCamera!.OrthographicSize, 3);
     }
 
     private static MeshRenderer Cloth(PauseFixture p) => p.Game.Runtime.Find("Cloth")!.GetComponent<MeshRenderer>()!;
