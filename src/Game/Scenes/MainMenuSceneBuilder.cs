@@ -34,6 +34,7 @@ public static class MainMenuSceneBuilder
         Transform root = canvas.Transform;
         Backdrop(rt, root);
 
+        Letterbox(rt);
         SceneObject maskCanvas = UiFactory.Canvas(rt, "MaskCanvas", 100);
         Image maskImage = UiFactory.Blocker(rt, "SceneMask", maskCanvas.Transform, Color.Black);
         SceneMask mask = maskImage.SceneObject.AddComponent(new SceneMask { currentImage = maskImage });
@@ -48,6 +49,20 @@ public static class MainMenuSceneBuilder
         menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", Bilingual.Pick("BACK", "返回")).Transform;
         menu.button_Back.SceneObject.SetActive(false);
         rt.CreateObject("MainMenu").AddComponent(menu);
+    }
+
+    /// <summary>
+    /// The menu's views are laid out for a 16:9 screen and slide out of it above and below; a taller
+    /// window (4:3, 5:4) would show them parked there, so bars of the backdrop's colour cover all beyond it.
+    /// </summary>
+    private static void Letterbox(Runtime rt)
+    {
+        SceneObject bars = UiFactory.Canvas(rt, "Letterbox", 50);
+        foreach (float side in new[] { 1f, -1f })
+        {
+            Image bar = UiFactory.Panel(rt, side > 0 ? "Top" : "Bottom", bars.Transform, new Vector2(0f, side * (360f + 1000f)), new Vector2(6000f, 2000f), new Color(0.03f, 0.12f, 0.08f), 0f);
+            bar.RaycastTarget = false;
+        }
     }
 
     private static void Backdrop(Runtime rt, Transform root)
