@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Content;
 using Game.Menus;
+using Game.UI;
 using Game.Scenes.Menus;
 using Game.Scenes.Table;
 using Game.Shell;
@@ -46,6 +47,7 @@ public static class MainMenuSceneBuilder
         LevelView.Build(rt, root, menu, mask);
         menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
         menu.SettingPanel.SetActive(false);
+        menu.SettingPanel.Transform.Find("ButtonClose")!.SetButtonClick(menu.ButtonBackClick);
         menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", Bilingual.Pick("BACK", "返回")).Transform;
         menu.button_Back.SceneObject.SetActive(false);
         rt.CreateObject("MainMenu").AddComponent(menu);

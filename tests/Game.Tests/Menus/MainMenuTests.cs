@@ -106,6 +106,17 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsPanelsOwnCloseButtonClosesItAsBackDoes()
+    {
+        Click(Menu.button_Setting!);
+        _game.Step(30);
+        Click(Menu.SettingPanel!.Transform.Find("ButtonClose")!);
+        _game.Step();
+        Assert.Equal(0, Menu.currentMenuIndex);
+        Assert.False(Menu.SettingPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void BackOnTheTitleLeadsToTheQuitScene()
     {
         _game.Host.Input.TapKey(Engine.Input.Key.Escape);

@@ -37,10 +37,14 @@ public static class SettingPanelBuilder
         RowLabel(rt, f, 24f, Bilingual.Pick("FOLLOW CAMERA", "跟随镜头"));
         Image follow = MenuWidgets.PushButton(rt, "ButtonFollowCamera", f, new Vector2(150f, 24f), new Vector2(170f, 54f), "Icons/Camera", SettingPanel.textOff, primary: false);
 
-        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -24f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, Theme.Faint, bold: true);
-        Image cloth = TablePicture.BuildPreview(rt, f, new Vector2(0f, -103f), ClothSize.X + 40f);
-        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -103f), 60f, "Icons/Left");
-        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -103f), 60f, "Icons/Right");
+        // The caption clear above the picture, the picture clear above the help button.
+        UiFactory.Label(rt, "TableLabel", f, new Vector2(0f, -32f), new Vector2(300f, 30f), Bilingual.Pick("TABLE", "球桌"), 22f, Theme.Faint, bold: true);
+        Image cloth = TablePicture.BuildPreview(rt, f, new Vector2(0f, -115f), ClothSize.X + 10f);
+        Image left = MenuWidgets.RoundButton(rt, "ButtonTableLeft", f, new Vector2(-200f, -115f), 60f, "Icons/Left");
+        Image right = MenuWidgets.RoundButton(rt, "ButtonTableRight", f, new Vector2(200f, -115f), 60f, "Icons/Right");
+
+        // Closes the panel as the menu's BACK does (bound by the menu scene).
+        MenuWidgets.RoundButton(rt, "ButtonClose", f, new Vector2(PanelSize.X / 2f - 38f, PanelSize.Y / 2f - 38f), 44f, "Icons/Close");
 
         Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -212f), new Vector2(200f, 56f), "Icons/Help", "HELP", primary: true);
 
