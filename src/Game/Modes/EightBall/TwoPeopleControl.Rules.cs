@@ -301,9 +301,20 @@ public sealed partial class TwoPeopleControl
         _audioManager.PlayAudienceAudio(E_AudioClip_Audience.Honor, 1f);
     }
 
-    /// <summary>Shows a banner in white and fades it out after a pause, on real time.</summary>
+    /// <summary>
+    /// Shows a banner in white and fades it out after a pause, on real time. One banner at a time: one
+    /// raised while another shows waits its turn (a lost black ball after the foul that lost it), and
+    /// whatever waits on it (the match-over panel) waits with it. The same banner again starts afresh.
+    /// </summary>
     private void FlashBanner(Image banner, float delay, Action? done)
     {
+        if (_bannerShown is { } shown && shown != banner && shown.SceneObject.ActiveSelf)
+        {
+            _bannersWaiting.Enqueue((banner, delay, done));
+            return;
+        }
+
+        _bannerShown = banner;
         banner.Color = Color.White;
         banner.SceneObject.SetActive(true);
         Runtime.Tweens.Kill(banner);
@@ -314,8 +325,20 @@ public sealed partial class TwoPeopleControl
             .OnComplete(() =>
             {
                 banner.SceneObject.SetActive(false);
+                _bannerShown = null;
                 done?.Invoke();
+                if (_bannersWaiting.TryDequeue(out (Image Banner, float Delay, Action? Done) next))
+                {
+                    FlashBanner(next.Banner, next.Delay, next.Done);
+                }
             });
+    }
+
+    /// <summary>A new rack or match: no banner waits to be shown.</summary>
+    private void ClearBanners()
+    {
+        _bannersWaiting.Clear();
+        _bannerShown = null;
     }
 
     private IEnumerator SwitchPlayerAndRestartGame()

@@ -22,6 +22,10 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
     public ZToggle? playerOne;
     public ZToggle? playerTwo;
     public Image? image_Fouled;
+
+    // The banner on screen, and those raised meanwhile, shown one after another.
+    private Image? _bannerShown;
+    private readonly Queue<(Image Banner, float Delay, Action? Done)> _bannersWaiting = new();
     public Sprite? spriteOneFouled;
     public Sprite? spriteTwoFouled;
     public Sprite? spriteOneFouledC;
@@ -324,6 +328,7 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
         ballInNumber = targetBallInNumber = 0;
         playerOneIsSolid = true;
         blackBallIsIn = false;
+        ClearBanners();
         Hide(image_Fouled);
         Hide(image_Failed);
         Hide(image_Great);
