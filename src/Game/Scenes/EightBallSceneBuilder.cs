@@ -217,7 +217,8 @@ public static class EightBallSceneBuilder
 
     private static GameOverPanel MatchOverPanel(Runtime rt, Transform parent, TableParts t, bool vsComputer)
     {
-        Image bg = UiFactory.Panel(rt, "GameOverPanel", parent, new Vector2(0f, -500f), new Vector2(560f, 270f), new Color(0.06f, 0.08f, 0.1f, 0.95f), 28f);
+        // Opaque: the table behind must not show through the verdict.
+        Image bg = UiFactory.Panel(rt, "GameOverPanel", parent, new Vector2(0f, -500f), new Vector2(560f, 270f), new Color(0.06f, 0.08f, 0.1f, 1f), 28f);
         bg.OutlineColor = Gold.WithAlpha(0.85f);
         bg.OutlineWidth = 3f;
         Text title = UiFactory.Label(rt, "Title", bg.Transform, new Vector2(0f, 95f), new Vector2(520f, 50f), "MATCH OVER", 38f, Gold, bold: true);
@@ -225,6 +226,8 @@ public static class EightBallSceneBuilder
         ZToggle two = WinnerMark(rt, bg.Transform, new Vector2(130f, 30f), SecondPlayer(vsComputer), out Image twoBg);
         Sprite winnerC = Bilingual.Face(oneBg, (oneBg.Transform.Find("Wins")!.SceneObject.GetComponent<Text>()!, "胜者"));
         Bilingual.Words(twoBg, winnerC, (twoBg.Transform.Find("Wins")!.SceneObject.GetComponent<Text>()!, "胜者"));
+        Text reason = UiFactory.Label(rt, "Reason", bg.Transform, new Vector2(0f, -28f), new Vector2(530f, 26f), string.Empty, 16f, Color.White, bold: true);
+        reason.RaycastTarget = false;
         Image restart = PanelButton(rt, bg.Transform, "ButtonRestart", new Vector2(-120f, -80f), "RESTART");
         Image menu = PanelButton(rt, bg.Transform, "ButtonMainMenu", new Vector2(120f, -80f), "MENU");
         var audio = bg.SceneObject.AddComponent<AudioSource>();
@@ -236,6 +239,7 @@ public static class EightBallSceneBuilder
         {
             togglePlayerOne = one,
             togglePlayerTwo = two,
+            textReason = reason,
             buttonRestart = restart.Transform,
             buttonMainMenu = menu.Transform,
             sceneMask = t.SceneMask,

@@ -125,10 +125,10 @@ public class RefereeTests
     }
 
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    [InlineData(false, false, false)]
-    public void TheBlackBallDecidesTheMatch(bool groupCleared, bool whiteAlsoIn, bool wins)
+    [InlineData(true, false, true, "The black ball was potted")]
+    [InlineData(true, true, false, "The black ball was lost: The white ball was pocketed")]
+    [InlineData(false, false, false, "The black ball was lost: Wrong ball hit first")]
+    public void TheBlackBallDecidesTheMatchAndThePanelSaysHow(bool groupCleared, bool whiteAlsoIn, bool wins, string reason)
     {
         using var m = new MatchFixture();
         m.AfterTheBreak(true);
@@ -152,7 +152,9 @@ public class RefereeTests
         m.Referee.AllBallIsStatic();
         Assert.Equal(GameState.GameOver, m.Gm.CurrentGameState);
         Assert.True(m.Game.StepUntil(() => m.Referee.gameOverPanel!.SceneObject.ActiveSelf, 400));
-        Assert.Equal(wins, m.Referee.gameOverPanel!.SceneObject.GetComponent<Modes.EightBall.GameOverPanel>()!.playerOneWin);
+        Modes.EightBall.GameOverPanel panel = m.Referee.gameOverPanel!.SceneObject.GetComponent<Modes.EightBall.GameOverPanel>()!;
+        Assert.Equal(wins, panel.playerOneWin);
+        Assert.Equal(reason, panel.textReason!.Value);
         Assert.True(m.Game.StepUntil(() => m.Referee.gameOverPanel.LocalPosition.Y == 0f, 100));
         Assert.Equal(1, m.Game.Runtime.Settings.GetInt("roundCount1"));
         Assert.False(m.Game.Runtime.Log.Contains("ShowInterstitialAd"));

@@ -33,6 +33,9 @@ public sealed partial class GameOverPanel : Component
     public Sprite? spritePlayerWinBg;
     public bool playerOneWin;
 
+    /// <summary>Says how the match ended (the black ball potted, or lost and why); set by the referee as the panel comes up.</summary>
+    public Text? textReason;
+
     private GameManager _gameManager = null!;
 
     public void SetWinner(bool isPlayerOne) => playerOneWin = isPlayerOne;

@@ -74,6 +74,7 @@ public sealed partial class TwoPeopleControl
             Log.Info("kick number: " + kickOffNumber);
             if (kickOffNumber > 1)
             {
+                matchEndReason = EndReason(needShowTips, currentIsWin, foulReason, _gameManager.LanguageIsChinese);
                 StartTask(WaitBlackBallAnimation(!needShowTips && currentIsWin));
             }
             else
@@ -186,6 +187,10 @@ public sealed partial class TwoPeopleControl
         if (panel is not null)
         {
             panel.playerOneWin = isWin == currentIsPlayerOne;
+            if (panel.textReason is not null)
+            {
+                panel.textReason.Value = matchEndReason;
+            }
         }
 
         gameOverPanel.SceneObject.SetActive(true);
@@ -199,6 +204,12 @@ public sealed partial class TwoPeopleControl
             }
         });
     }
+
+    /// <summary>How a match ended on the black ball, in the match-over panel's words.</summary>
+    public static string EndReason(bool fouled, bool groupCleared, FoulReason foul, bool chinese) =>
+        fouled && foul != FoulReason.None ? (chinese ? "黑球失误：" : "The black ball was lost: ") + Words(foul, chinese)
+        : groupCleared ? (chinese ? "黑球进洞" : "The black ball was potted")
+        : chinese ? "黑球失误：本组球未清完" : "The black ball was lost: it went in before the group was cleared";
 
     private void Foul()
     {

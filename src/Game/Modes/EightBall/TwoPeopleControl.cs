@@ -54,6 +54,9 @@ public sealed partial class TwoPeopleControl : Component, IBallRowReceiver
     public bool currentIsPlayerOne = true;
     public bool playerOneIsSolid = true;
     public bool currentIsWin;
+
+    /// <summary>How the match ended, for the match-over panel.</summary>
+    public string matchEndReason = string.Empty;
     public bool needChangePlayer;
     public bool needShowTips;
     public bool whiteBallAnimationComplete = true;
