@@ -63,7 +63,10 @@ internal static class Drawing
         return OnePlayerLayouts.Text(OnePlayerLayouts.Document(balls.Select(b => BallPlacer.Ball(layout, b, OnePlayerLayouts.ChallengeScale(layout)))));
     }
 
-    /// <summary>A child's share of the screening: "CAND index attempt balls clear25 clear50 seconds".</summary>
+    /// <summary>
+    /// A child's share of the screening: "CAND index attempt balls clear25 clear50 seconds", the seconds
+    /// a Challenge round costs its clock net of bonuses, for the 0.5° and the 0.1° player together.
+    /// </summary>
     public static int ScreenChild(int child, int of)
     {
         using var table = new ProofTable();
@@ -94,6 +97,15 @@ internal static class Drawing
                         {
                             seconds += NetSeconds(run, index) / ScreenRuns;
                         }
+                    }
+                }
+
+                // A Challenge layout is also timed for the sharp player, whose runs must go all the way.
+                if (index >= 120)
+                {
+                    for (int r = 0; r < ScreenRuns; r++)
+                    {
+                        seconds += NetSeconds(ModelPlay.Play(table, level, Sharp, ModelPlay.Seed(level, Sharp, r)), index) / ScreenRuns;
                     }
                 }
 
