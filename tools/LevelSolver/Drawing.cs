@@ -215,10 +215,6 @@ internal static class Drawing
             }
         }, failures.Add);
         Console.WriteLine($"screened {screened.Count} candidates in {wall.Elapsed.TotalSeconds:F0} s");
-        if (Environment.GetEnvironmentVariable("LEVELSOLVER_SCREENED") is { } dump)
-        {
-            File.WriteAllLines(dump, screened.OrderBy(static c => c.Key).Select(static c => $"{c.Key.Index}\t{c.Key.Attempt}\t{c.Value.Balls}\t{c.Value.Clear25}\t{c.Value.Clear50}\t{c.Value.Seconds:F1}"));
-        }
         if (failures.Count > 0)
         {
             return Fail(failures);

@@ -13,7 +13,7 @@ internal static class Program
     private const string Usage =
         "Usage: LevelSolver regenerate [--content DIR] [--jobs N]   draw, grade and write every one-player table\n" +
         "       LevelSolver check [--content DIR]                    check the records against the level files\n" +
-        "       LevelSolver grade [--content DIR] [--jobs N] [--runs N] [--only KEY]   the modelled players on the files as they are\n" +
+        "       LevelSolver grade [--content DIR] [--jobs N] [--runs N] [--only KEY] [--trace]   the modelled players on the files as they are (--trace: every run)\n" +
         "DIR is the game's content folder (default src/Game/Content); N defaults to 8.";
 
     private static int Main(string[] args)
@@ -50,7 +50,7 @@ internal static class Program
         {
             "regenerate" => Drawing.Regenerate(content, jobs),
             "check" => Check(content),
-            "grade" => Grade(content, jobs, int.Parse(Option(args, "--runs") ?? "100", CultureInfo.InvariantCulture), Option(args, "--only")),
+            "grade" => Grade(content, jobs, int.Parse(Option(args, "--runs") ?? "100", CultureInfo.InvariantCulture), Option(args, "--only"), args.Contains("--trace")),
             _ => BadUsage(),
         };
     }
@@ -103,7 +103,7 @@ internal static class Program
         return 0;
     }
 
-    private static int Grade(string content, int jobs, int runs, string? only)
+    private static int Grade(string content, int jobs, int runs, string? only, bool trace)
     {
         var wall = Stopwatch.StartNew();
         var results = new Dictionary<(int Index, int Skill), List<ModelRun>>();
@@ -120,7 +120,7 @@ internal static class Program
                 }
 
                 list.Add(ModelGrading.Decode(f[5], int.Parse(f[4], CultureInfo.InvariantCulture)) with { End = f[6] });
-                if (Environment.GetEnvironmentVariable("LEVELSOLVER_TRACE") is not null)
+                if (trace)
                 {
                     Console.WriteLine(line);
                 }
