@@ -13,8 +13,9 @@ namespace Game.Scenes.Challenge;
 /// </summary>
 public static class ChallengeHudBuilder
 {
-    public static readonly Vector2 ClockAt = new(-160f, 312f);
-    public static readonly Vector2 ClockSize = new(250f, 86f);
+    // In the band above the table's top rail, as the other boxes, with a brighter frame.
+    public static readonly Vector2 ClockAt = new(-160f, OnePlayerHud.BarY);
+    public static readonly Vector2 ClockSize = new(260f, OnePlayerHud.BoxHeight);
 
     public static ChallengeHud Build(Runtime rt, Transform hud, Transform up)
     {
@@ -24,8 +25,8 @@ public static class ChallengeHudBuilder
         clockBox.OutlineColor = OnePlayerTemplates.Gold.WithAlpha(0.8f);
         clockBox.OutlineWidth = 3f;
         clockBox.RaycastTarget = false;
-        UiFactory.Label(rt, "Caption", clockBox.Transform, new Vector2(0f, 29f), new Vector2(230f, 20f), "TIME LEFT", 15f, OnePlayerHud.Faint, bold: true).RaycastTarget = false;
-        Text clock = UiFactory.Label(rt, "Text_TimeLeft", clockBox.Transform, new Vector2(0f, -9f), new Vector2(240f, 60f), "01:00", 54f, Color.White, bold: true);
+        UiFactory.Label(rt, "Caption", clockBox.Transform, new Vector2(-62f, 0f), new Vector2(120f, 20f), "TIME LEFT", 13f, OnePlayerHud.Faint, bold: true).RaycastTarget = false;
+        Text clock = UiFactory.Label(rt, "Text_TimeLeft", clockBox.Transform, new Vector2(55f, 0f), new Vector2(140f, 40f), "01:00", 32f, Color.White, bold: true);
         clock.RaycastTarget = false;
 
         Text score = OnePlayerHud.HudBox(rt, hud, "Score", new Vector2(110f, OnePlayerHud.BarY), 230f, "SCORE", "0", out Image scoreBox);

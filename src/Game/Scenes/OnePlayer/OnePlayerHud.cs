@@ -14,7 +14,10 @@ namespace Game.Scenes.OnePlayer;
 /// </summary>
 public static class OnePlayerHud
 {
-    public const float BarY = 322f;
+    /// <summary>The HUD boxes' centre: the boxes sit in the band above the table's top rail, clear of it.</summary>
+    public const float BarY = 337f;
+
+    public const float BoxHeight = 40f;
 
     public static readonly Color BoxColor = new(0.05f, 0.07f, 0.09f, 0.8f);
     public static readonly Color Faint = new(1f, 1f, 1f, 0.7f);
@@ -24,12 +27,13 @@ public static class OnePlayerHud
     /// <summary>A HUD box: a small caption over a value; returns the value's text.</summary>
     public static Text HudBox(Runtime rt, Transform parent, string name, Vector2 at, float width, string caption, string value, out Image background)
     {
-        background = UiFactory.Panel(rt, name, parent, at, new Vector2(width, 62f), BoxColor, 18f);
+        background = UiFactory.Panel(rt, name, parent, at, new Vector2(width, BoxHeight), BoxColor, 14f);
         background.OutlineColor = OnePlayerTemplates.Gold.WithAlpha(0.55f);
         background.OutlineWidth = 2f;
         background.RaycastTarget = false;
-        UiFactory.Label(rt, "Caption", background.Transform, new Vector2(0f, 17f), new Vector2(width - 12f, 20f), caption, 14f, Faint, bold: true).RaycastTarget = false;
-        Text text = UiFactory.Label(rt, "Value", background.Transform, new Vector2(0f, -8f), new Vector2(width - 12f, 36f), value, 30f, Color.White, bold: true);
+        // The caption beside the value, so both read in a box no taller than the band.
+        UiFactory.Label(rt, "Caption", background.Transform, new Vector2(-(width * 0.22f), 0f), new Vector2(width * 0.5f, 20f), caption, 13f, Faint, bold: true).RaycastTarget = false;
+        Text text = UiFactory.Label(rt, "Value", background.Transform, new Vector2(width * 0.2f, 0f), new Vector2(width * 0.55f, 32f), value, 24f, Color.White, bold: true);
         text.RaycastTarget = false;
         return text;
     }
