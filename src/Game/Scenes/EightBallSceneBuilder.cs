@@ -128,22 +128,23 @@ public static class EightBallSceneBuilder
     /// <summary>A player's bar along the top: a turn lamp, the name and the row of pocketed balls.</summary>
     private static (ZToggle, Image?[], Text) PlayerBar(Runtime rt, Transform canvas, string name, float x, string label)
     {
-        Image bar = UiFactory.Panel(rt, name + "Bar", canvas, new Vector2(x, 322f), new Vector2(500f, 62f), BarColor, 20f);
+        // In the band above the table's top rail, as the one-player HUD.
+        Image bar = UiFactory.Panel(rt, name + "Bar", canvas, new Vector2(x, OnePlayer.OnePlayerHud.BarY), new Vector2(500f, OnePlayer.OnePlayerHud.BoxHeight), BarColor, 16f);
         bar.RaycastTarget = false;
         float side = x < 0 ? -1f : 1f;
-        Image lampBack = UiFactory.Panel(rt, name, bar.Transform, new Vector2(-side * 220f, 0f), new Vector2(36f, 36f), new Color(0.2f, 0.22f, 0.25f), 18f);
-        Image lamp = UiFactory.Panel(rt, "Lamp", lampBack.Transform, Vector2.Zero, new Vector2(26f, 26f), Gold, 13f);
+        Image lampBack = UiFactory.Panel(rt, name, bar.Transform, new Vector2(-side * 220f, 0f), new Vector2(30f, 30f), new Color(0.2f, 0.22f, 0.25f), 15f);
+        Image lamp = UiFactory.Panel(rt, "Lamp", lampBack.Transform, Vector2.Zero, new Vector2(22f, 22f), Gold, 11f);
         lamp.RaycastTarget = false;
         lampBack.RaycastTarget = false;
         var toggle = lampBack.SceneObject.AddComponent(new ZToggle { graphic = lamp, audioSourceType = Game.Shell.E_AudioClip_Button.None, Interactable = false });
-        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 9f), new Vector2(130f, 30f), label, 20f, Color.White, bold: true);
-        Text groupLabel = UiFactory.Label(rt, "Group", bar.Transform, new Vector2(-side * 140f, -15f), new Vector2(130f, 22f), string.Empty, 15f, Gold, bold: true);
+        UiFactory.Label(rt, "Name", bar.Transform, new Vector2(-side * 140f, 7f), new Vector2(130f, 22f), label, 17f, Color.White, bold: true);
+        Text groupLabel = UiFactory.Label(rt, "Group", bar.Transform, new Vector2(-side * 140f, -11f), new Vector2(130f, 16f), string.Empty, 12f, Gold, bold: true);
 
         var slots = new Image?[8];
         for (int i = 0; i < slots.Length; i++)
         {
             float sx = (-side * 50f) + (side * i * 36f);
-            Image slot = UiFactory.Picture(rt, "Slot" + i, bar.Transform, new Vector2(sx, 0f), new Vector2(32f, 32f), null);
+            Image slot = UiFactory.Picture(rt, "Slot" + i, bar.Transform, new Vector2(sx, 0f), new Vector2(30f, 30f), null);
             slot.RaycastTarget = false;
             slot.SceneObject.SetActive(false);
             slots[i] = slot;

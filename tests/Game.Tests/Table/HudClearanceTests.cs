@@ -4,12 +4,13 @@ using G = Game.Scenes.Table.TableGeometry;
 
 namespace Game.Tests.Table;
 
-/// <summary>The one-player HUD boxes sit in the band above the table, clear of its top rail.</summary>
+/// <summary>The HUD boxes and the players' bars sit in the band above the table, clear of its top rail.</summary>
 public sealed class HudClearanceTests
 {
     [Theory]
     [InlineData("ArcadeScene", "LevelBox", "ScoreBox")]
     [InlineData("ChallengeScene", "Round", "Time", "Score")]
+    [InlineData("TwoPeopleScene", "PlayerOneBar", "PlayerTwoBar")]
     public void TheHudBoxesStayOffTheTopRail(string scene, params string[] boxes)
     {
         using var game = new GameHost(scene);
