@@ -102,7 +102,7 @@ public sealed class HumanPlayer(PlayerSkill skill, int seed)
         TableBall ball = state.Balls.First(b => b.Number == plan.Ball);
         Vector2 pocket = pockets[plan.Pocket];
         Vector2 path = Vector2.Normalize(pocket - ball.Position);
-        float window = PocketWindow(pocket, path, pockets);
+        float window = PocketWindow(pocket, path);
         if (window <= 0f)
         {
             return 0f;
@@ -114,12 +114,9 @@ public sealed class HumanPlayer(PlayerSkill skill, int seed)
     }
 
     /// <summary>Half the width a pocket takes a ball over when it comes along <paramref name="path"/>.</summary>
-    public static float PocketWindow(Vector2 pocket, Vector2 path, IReadOnlyList<Vector2> pockets)
+    public static float PocketWindow(Vector2 pocket, Vector2 path)
     {
-        float midX = pockets.Average(static p => p.X);
-        float halfLength = pockets.Max(p => MathF.Abs(p.X - midX));
-        bool side = MathF.Abs(pocket.X - midX) < halfLength * 0.5f;
-        if (!side)
+        if (!Game.Scenes.Table.TableGeometry.IsMiddle(pocket))
         {
             return CornerWindow;
         }

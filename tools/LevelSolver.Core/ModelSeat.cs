@@ -12,6 +12,7 @@ namespace LevelSolver;
 /// </summary>
 public sealed record ModelSeat(Runtime Runtime, GameManager Gm, BallArmBase Arm, Transform WhiteBall, StrokeDriver Driver)
 {
+    /// <summary>The middle of each pocket's mouth, between the cushion noses: where a player sends a ball.</summary>
     public IReadOnlyList<Vector2> PocketMouths => Game.Scenes.Table.TableGeometry.PocketMouths;
 
     public float FixedStep => Runtime.Time.FixedDeltaTime;

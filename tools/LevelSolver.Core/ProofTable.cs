@@ -60,7 +60,6 @@ public sealed class ProofTable : IDisposable
             Hands = HandsOn(_host),
         };
         _host.Step(2, FrameSeconds);
-        PocketCentres = [.. Parts.Pockets.Select(static p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z))];
     }
 
     /// <summary>The one-player tables' power slider: its top on a 1280 x 720 screen and the length of its travel.</summary>
@@ -101,12 +100,6 @@ public sealed class ProofTable : IDisposable
 
     /// <summary>Seconds of one physics step.</summary>
     public float FixedStep => _host.Runtime.Time.FixedDeltaTime;
-
-    /// <summary>The centres of the six pockets' catching spheres on the table plane.</summary>
-    public IReadOnlyList<Vector2> PocketCentres { get; private set; } = [];
-
-    /// <summary>The middle of each pocket's mouth, between the cushion noses, in the pockets' order: where a player sends a ball.</summary>
-    public IReadOnlyList<Vector2> PocketMouths { get; } = Game.Scenes.Table.TableGeometry.PocketMouths;
 
     /// <summary>Errors the game logged since the table was made (a broken file, a fault in a handler).</summary>
     public List<string> Errors { get; } = [];

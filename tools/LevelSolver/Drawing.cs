@@ -178,7 +178,7 @@ internal static class Drawing
                 }
 
                 TableState start = table.Snapshot();
-                pottable = start.Balls.Count(b => Geometry.Plans(start, table.PocketMouths).Any(p => p.Clear && p.Ball == b.Number));
+                pottable = start.Balls.Count(b => Geometry.Plans(start, table.Seat.PocketMouths).Any(p => p.Clear && p.Ball == b.Number));
                 ModelRun run = ModelPlay.Play(table.Seat, level, PlayerSkill.Proof, seed);
                 if (run.Cleared || r == 49)
                 {

@@ -343,12 +343,17 @@ internal static class ToiStepper
             RepredictInReach(scene, pairs, bounds, step, p, now, dt);
         }
 
+        RepredictTriggersAndStatics(scene, pairs, bounds, step, body, now, dt);
+    }
+
+    /// <summary>A body's trigger pairs, and its pairs with the static shapes binned near it; a static shape binned away is out of reach all step.</summary>
+    private static void RepredictTriggersAndStatics(SolverScene scene, PairTable pairs, StepBounds bounds, int step, int body, double now, double dt)
+    {
         foreach (int p in pairs.TriggerPairsOf(body))
         {
             RepredictInReach(scene, pairs, bounds, step, p, now, dt);
         }
 
-        // A static shape binned away from the sphere is out of reach all step.
         foreach (int row in pairs.StaticRowsOf(body))
         {
             ReadOnlySpan<ulong> near = bounds.StaticsNear(row, pairs.RowShape(row));
@@ -420,26 +425,7 @@ internal static class ToiStepper
         }
 
         // Triggers and static shapes belong to no other body, so no earlier body has done them.
-        foreach (int p in pairs.TriggerPairsOf(body))
-        {
-            RepredictInReach(scene, pairs, bounds, step, p, now, dt);
-        }
-
-        foreach (int row in pairs.StaticRowsOf(body))
-        {
-            ReadOnlySpan<ulong> near = bounds.StaticsNear(row, pairs.RowShape(row));
-            for (int w = 0; w < near.Length; w++)
-            {
-                for (ulong bits = near[w]; bits != 0; bits &= bits - 1)
-                {
-                    int p = pairs.StaticPair(row, (w << 6) + BitOperations.TrailingZeroCount(bits));
-                    if (p >= 0)
-                    {
-                        RepredictInReach(scene, pairs, bounds, step, p, now, dt);
-                    }
-                }
-            }
-        }
+        RepredictTriggersAndStatics(scene, pairs, bounds, step, body, now, dt);
     }
 
     /// <summary>The step's bounds stand all step, so the reach may be looked up whenever it is first needed.</summary>
