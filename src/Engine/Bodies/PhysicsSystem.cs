@@ -56,6 +56,18 @@ public sealed class PhysicsSystem : IPhysics
 
     public int NameToLayer(string name) => World.Layers.IndexOf(name);
 
+    /// <summary>The bodies in the order the steps take them: the order they first joined the world.</summary>
+    public IEnumerable<RigidBody> BodiesInStepOrder()
+    {
+        foreach (BodyLink b in _bodies)
+        {
+            if (!b.Gone)
+            {
+                yield return b.Component;
+            }
+        }
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
     {
         hit = default;

@@ -51,6 +51,13 @@ public sealed class GameClock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// While set no fixed step runs and none is banked: the physics and everything on the step stand
+    /// still, while frames, game time and its waits and tweens go on (a replay shown over a table that
+    /// must not move).
+    /// </summary>
+    public bool FixedStepsHeld { get; set; }
+
     /// <summary>How far drawing is between the last step and the next (0 to 1).</summary>
     public float StepInterpolation { get; internal set; }
 

@@ -172,7 +172,9 @@ public sealed partial class Runtime : IDisposable
         Input.Apply(_platform.Input.Read(Time.FrameCount));
         CheckFocus();
 
-        (int steps, float alpha) = FixedStepAccumulator.Advance(ref _banked, Time.FrameDeltaTime, Time.FixedDeltaTime, _maxSteps);
+        (int steps, float alpha) = Time.FixedStepsHeld
+            ? (0, Time.StepInterpolation)
+            : FixedStepAccumulator.Advance(ref _banked, Time.FrameDeltaTime, Time.FixedDeltaTime, _maxSteps);
         for (int i = 0; i < steps; i++)
         {
             RunFixedStep();

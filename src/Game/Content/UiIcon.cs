@@ -22,4 +22,5 @@ public enum UiIcon
     Check,
     Close,
     Camera,
+    Replay,
 }

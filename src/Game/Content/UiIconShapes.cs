@@ -37,6 +37,7 @@ internal static class UiIconShapes
             [new(-0.56f, -0.56f), new(0.56f, 0.56f)],
             [new(-0.56f, 0.56f), new(0.56f, -0.56f)]),
         UiIcon.Camera => Camera(),
+        UiIcon.Replay => Replay(),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no picture for this icon"),
     };
 
@@ -51,6 +52,14 @@ internal static class UiIconShapes
                     Sdf.RoundedBox(p, new Vector2(-0.32f, 0.5f), new Vector2(0.26f, 0.14f), 0.06f)),
                 Sdf.Circle(p, lens, 0.38f)),
             Sdf.Circle(p, lens, 0.22f));
+    }
+
+    /// <summary>The restart arrow turned the other way round a small play mark: the shot again.</summary>
+    private static Func<Vector2, float> Replay()
+    {
+        Func<Vector2, float> around = Mirrored(Restart());
+        Vector2[] triangle = [new(-0.14f, 0.24f), new(0.24f, 0f), new(-0.14f, -0.24f)];
+        return p => Sdf.Union(around(p), Sdf.Polygon(p, triangle) - 0.03f);
     }
 
     private static Func<Vector2, float> Play()

@@ -10,6 +10,7 @@ using Engine.Tasks;
 using Engine.UI;
 using Game.Core;
 using Game.Shell;
+using Game.Table.Replay;
 using Game.UI;
 
 namespace Game.Table;
@@ -42,6 +43,12 @@ public abstract class BallArmBase : Component
     public ZButton? buttonLeft;
     public SceneObject? hitPointPanel;
     public SceneObject? uiMask;
+
+    /// <summary>Keeps each shot for the replay, when the scene has one.</summary>
+    public ShotRecorder? shotRecorder;
+
+    /// <summary>While it plays, the arm takes no input.</summary>
+    public ShotReplay? shotReplay;
     public float powerScaleFactor = 60f;
     public Vector3 whiteBallPosition;
     public float currentFactor;
@@ -79,6 +86,8 @@ public abstract class BallArmBase : Component
 
     /// <summary>The computer has the turn: touches and the player's stroke are ignored.</summary>
     protected virtual bool ComputerHasTurn => false;
+
+    private bool ReplayPlaying => shotReplay is { Playing: true };
 
     /// <summary>Whether a "Shell" hit at this point makes an aimed ball.</summary>
     protected virtual bool AcceptsAimedHit(Vector3 point) => true;
@@ -273,7 +282,9 @@ public abstract class BallArmBase : Component
         }
 
         Vector3 d = MathUtil.NormalizeOrZero(ballArm.Forward with { Y = 0f });
-        whiteBallRigidbody.AddImpulse(d * sliderPower.Value * powerScaleFactor);
+        Vector3 impulse = d * sliderPower.Value * powerScaleFactor;
+        whiteBallRigidbody.AddImpulse(impulse);
+        shotRecorder?.Struck(impulse);
         if (_audioManager.EffectMusicIsOn && audioHit is not null)
         {
             audioHit.PlayOneShot(audioHit.Clip, sliderPower.Value);
@@ -366,7 +377,7 @@ public abstract class BallArmBase : Component
             return;
         }
 
-        if (_gameManager.CurrentGameState != GameState.IsAdjustBallArm || ComputerHasTurn)
+        if (_gameManager.CurrentGameState != GameState.IsAdjustBallArm || ComputerHasTurn || ReplayPlaying)
         {
             return;
         }
@@ -399,7 +410,7 @@ public abstract class BallArmBase : Component
 
     protected override void OnFrame()
     {
-        if (_gameManager.CurrentGameState != GameState.IsAdjustBallArm || ComputerHasTurn || !ballArm.SceneObject.ActiveSelf)
+        if (_gameManager.CurrentGameState != GameState.IsAdjustBallArm || ComputerHasTurn || ReplayPlaying || !ballArm.SceneObject.ActiveSelf)
         {
             _keyTurning = _keyCharging = false;
             return;
@@ -418,6 +429,7 @@ public abstract class BallArmBase : Component
         }
         while (!_gameManager.CheckTotalIsStatic());
 
+        shotRecorder?.Rested();
         _gameManager.CurrentGameState = GameState.IsAdjustBallArm;
         if (_gameManager.allBallIsStatic is not null)
         {

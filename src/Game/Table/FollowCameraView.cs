@@ -23,6 +23,9 @@ public sealed class FollowCameraView : Component
     public Camera? topDown;
     public RigidBody? whiteBall;
 
+    /// <summary>While a replay is seen from behind its white ball: that ball, followed in place of the table's.</summary>
+    public RigidBody? replayBall;
+
     /// <summary>The cushions and rails in relief: a camera at a slant needs them, the one above does not.</summary>
     public SceneObject? raisedFrame;
 
@@ -52,31 +55,32 @@ public sealed class FollowCameraView : Component
         }
 
         GameState state = GameManager.Instance.CurrentGameState;
-        bool rolling = state is GameState.FingerUp or GameState.IsCheckBall;
+        RigidBody? ball = replayBall ?? whiteBall;
+        bool rolling = replayBall is not null || state is GameState.FingerUp or GameState.IsCheckBall;
 
         // The switch is read only when it can decide something: not while nothing rolls and no camera follows.
         if (_follow is null)
         {
-            if (rolling && whiteBall is not null && IsOn(Runtime.Settings))
+            if (rolling && ball is not null && (replayBall is not null || IsOn(Runtime.Settings)))
             {
-                Begin(whiteBall);
+                Begin(ball);
             }
         }
-        else if (!IsOn(Runtime.Settings) || (!rolling && state != GameState.Pause))
+        else if ((replayBall is null && !IsOn(Runtime.Settings)) || (!rolling && state != GameState.Pause))
         {
             End();
         }
 
-        if (_target is not null && whiteBall is not null)
+        if (_target is not null && ball is not null)
         {
-            _target.Transform.Position = DrawnPosition(whiteBall);
+            _target.Transform.Position = DrawnPosition(ball);
         }
 
         // A ball coming back at the camera would pass under it and turn the view over: cut to a camera behind it.
-        if (_follow is not null && whiteBall is not null && HeadsAtCamera(whiteBall, _follow.Transform.Position))
+        if (_follow is not null && ball is not null && HeadsAtCamera(ball, _follow.Transform.Position))
         {
             End();
-            Begin(whiteBall);
+            Begin(ball);
         }
     }
 

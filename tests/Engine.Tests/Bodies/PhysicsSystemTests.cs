@@ -39,6 +39,26 @@ public class PhysicsSystemTests
         Assert.NotEqual(b.Transform.Position, rb.PreviousPosition);
     }
 
+    /// <summary>A body keeps its place in the steps' order while hidden and shown again; a destroyed one leaves it.</summary>
+    [Fact]
+    public void BodiesKeepTheOrderTheyJoinedInThroughHidingAndShowing()
+    {
+        using var host = new HeadlessHost();
+        var physics = (PhysicsSystem)host.Runtime.Physics!;
+        SceneObject a = Ball(host, "A", new Vector3(0f, 1.4f, 0f), out RigidBody ra);
+        Ball(host, "B", new Vector3(3f, 1.4f, 0f), out RigidBody rb);
+        Ball(host, "C", new Vector3(6f, 1.4f, 0f), out RigidBody rc);
+        host.Step(1, 0.02);
+
+        a.SetActive(false);
+        host.Step(1, 0.02);
+        a.SetActive(true);
+        host.Runtime.Destroy(rb.SceneObject);
+        host.Step(1, 0.02);
+
+        Assert.Equal([ra, rc], physics.BodiesInStepOrder());
+    }
+
     [Fact]
     public void RaysSeeTheShellLayerOnlyWhenAskedAndTriggersOnlyWhenAsked()
     {

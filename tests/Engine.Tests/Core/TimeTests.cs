@@ -59,6 +59,33 @@ public class TimeTests
         Assert.True(probe.Steps > stepsBefore);
     }
 
+    [Fact]
+    public void HeldStepsStandStillAndBankNothingWhileGameTimeGoesOn()
+    {
+        using var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("Owner").AddComponent<Probe>();
+        host.Step(1, 0.02);
+        bool scaledDone = false;
+        probe.StartTask(WaitThen(0.1f, () => scaledDone = true));
+        host.Runtime.Time.TimeScale = 0.25f;
+        host.Runtime.Time.FixedStepsHeld = true;
+        int stepsBefore = probe.Steps;
+        double fixedBefore = host.Runtime.Time.FixedTime;
+
+        host.Step(30, 0.02);
+
+        Assert.Equal(stepsBefore, probe.Steps);
+        Assert.Equal(fixedBefore, host.Runtime.Time.FixedTime);
+        Assert.True(scaledDone);
+        Assert.Equal(0.005f, host.Runtime.Time.DeltaTime, 6);
+
+        // Nothing banked meanwhile: the next frame runs its own steps only, not a burst.
+        host.Runtime.Time.FixedStepsHeld = false;
+        host.Runtime.Time.TimeScale = 1f;
+        host.Step(1, 0.02);
+        Assert.Equal(stepsBefore + 1, probe.Steps);
+    }
+
     [Theory]
     [InlineData(0.02, 50, 50)]
     [InlineData(1.0 / 144, 144, 50)]

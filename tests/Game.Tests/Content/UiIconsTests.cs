@@ -76,6 +76,9 @@ public class UiIconsTests
     [InlineData(UiIcon.Check, 0.3f, -0.3f, false)]
     [InlineData(UiIcon.Close, 0f, 0f, true)]
     [InlineData(UiIcon.Close, 0f, 0.5f, false)]
+    [InlineData(UiIcon.Replay, 0f, 0f, true)]
+    [InlineData(UiIcon.Replay, 0f, 0.36f, false)]
+    [InlineData(UiIcon.Replay, 0f, -0.56f, true)]
     public void Each_icon_has_its_shape(UiIcon icon, float x, float y, bool filled)
     {
         float alpha = TextureProbe.At(UiIcons.Create(icon), x, y).A;

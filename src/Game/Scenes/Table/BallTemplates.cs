@@ -38,7 +38,21 @@ public static class BallTemplates
         ball.AddComponent(new RigidBody { Mass = 1f });
         ball.AddComponent(new SphereCollider { Radius = 0.5f, Restitution = BallRestitution });
         ball.AddComponent<AudioSource>();
+        AddLook(rt, ball, textureNumber);
+        return ball;
+    }
 
+    /// <summary>A ball's picture without its body: what a replay shows in the ball's place.</summary>
+    public static SceneObject BuildBallLook(Runtime rt, string name, int textureNumber)
+    {
+        SceneObject ball = rt.CreateObject(name);
+        AddLook(rt, ball, textureNumber);
+        return ball;
+    }
+
+    /// <summary>The textured sphere and, as the child "Sprite", the shadow.</summary>
+    private static void AddLook(Runtime rt, SceneObject ball, int textureNumber)
+    {
         // The level reader gives every object ball the same turn; the picture is turned back so that
         // the number faces the camera when the rack is laid.
         SceneObject look = rt.CreateObject("Mesh", ball.Transform);
@@ -58,7 +72,6 @@ public static class BallTemplates
         });
         shadow.Transform.Position = ball.Transform.Position + BallShadow.Offset;
         shadow.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-        return ball;
     }
 
     private static SceneObject BuildObjectBall(Runtime rt, int number)

@@ -65,6 +65,7 @@ public static class TableBuilder
         };
         Wire(arm, t);
         t.GameControl.AddComponent(arm);
+        ShotReplayBuilder.Build(t, arm);
         t.HitPoint.ballArmControl = arm;
         BindTurnButtons(arm, t.Controls);
         return arm;
@@ -76,6 +77,7 @@ public static class TableBuilder
         var arm = new Modes.Challenge.ChallengeBallarmControl();
         Wire(arm, t);
         t.GameControl.AddComponent(arm);
+        ShotReplayBuilder.Build(t, arm);
         t.HitPoint.challengeBallArmControl = arm;
         BindTurnButtons(arm, t.Controls);
         return arm;
