@@ -34,6 +34,9 @@ public abstract class BallArmBase : Component
     public Transform virtualBall = null!;
     public Transform firstLine = null!;
     public Transform secondLine = null!;
+
+    /// <summary>The guide's lines for the white ball's own way, when the scene has them.</summary>
+    public WhitePathGuide? whitePath;
     public Slider sliderPower = null!;
     public EventTrigger eventPowerUp = null!;
     public Transform ballArmBody = null!;
@@ -239,13 +242,23 @@ public abstract class BallArmBase : Component
                 secondLine.SceneObject.SetActive(false);
             }
 
-            if (physics.Raycast(rayOrigin.Position, forward, 100f, Layers.DefaultRaycastLayers(physics), out RaycastHit wallHit))
+            bool wall = physics.Raycast(rayOrigin.Position, forward, 100f, Layers.DefaultRaycastLayers(physics), out RaycastHit wallHit);
+            if (wall)
             {
                 hit = wallHit;
                 hitPoint = new Vector3(wallHit.Point.X, GameManager.originY, wallHit.Point.Z);
             }
 
             PlaceGuide(30f);
+            if (wall)
+            {
+                whitePath?.ShowRebound(whiteBallPosition, forward, wallHit);
+            }
+            else
+            {
+                whitePath?.HideAll();
+            }
+
             whiteBallController.SetCollisionParameter(null, Vector3.Zero, false);
             return;
         }
@@ -257,6 +270,7 @@ public abstract class BallArmBase : Component
         }
 
         virtualBall.LookAt(targetBall.Transform.Position);
+        whitePath?.ShowAfterContact(hitPoint, forward, virtualBall.Forward);
         whiteBallController.SetCollisionParameter(targetBall, virtualBall.Forward, true);
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
+using Game.Table;
 
 namespace Game.Scenes.Table;
 
@@ -45,7 +46,16 @@ internal static class BallArmBuilder
         AddLineMesh(rt, secondLine);
         secondLine.SetActive(false);
 
-        return new BallArmParts(arm.Transform, rayOrigin.Transform, ghost.Transform, firstLine.Transform, secondLine.Transform, stick.Transform);
+        // The white ball's own way, in a paler blue so it never reads as the aimed ball's line.
+        SceneObject afterContact = rt.CreateObject("WhitePathLine", ghost.Transform);
+        AddLineMesh(rt, afterContact, WhitePathColor);
+        afterContact.SetActive(false);
+        SceneObject rebound = rt.CreateObject("ReboundLine", ghost.Transform);
+        AddLineMesh(rt, rebound, WhitePathColor);
+        rebound.SetActive(false);
+        WhitePathGuide path = arm.AddComponent(new WhitePathGuide { afterContactLine = afterContact.Transform, reboundLine = rebound.Transform });
+
+        return new BallArmParts(arm.Transform, rayOrigin.Transform, ghost.Transform, firstLine.Transform, secondLine.Transform, stick.Transform, path);
     }
 
     /// <summary>
@@ -80,12 +90,16 @@ internal static class BallArmBuilder
         }
     }
 
-    private static void AddLineMesh(Runtime rt, SceneObject line)
+    private static readonly Color WhitePathColor = new(0.62f, 0.86f, 1f, 0.85f);
+
+    private static void AddLineMesh(Runtime rt, SceneObject line) => AddLineMesh(rt, line, new Color(1f, 1f, 1f, 0.9f));
+
+    private static void AddLineMesh(Runtime rt, SceneObject line, Color color)
     {
         SceneObject look = rt.CreateObject("LineMesh", line.Transform);
         look.Transform.LocalPosition = new Vector3(0f, 0.4f / 20f, 0f);
         look.Transform.LocalScale = new Vector3(LineWidth / 40f, 1f / 20f, 1f);
-        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, new Color(1f, 1f, 1f, 0.9f), null, unlit: true, transparent: true);
+        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, color, null, unlit: true, transparent: true);
         mesh.SortingOrder = 9;
     }
 }

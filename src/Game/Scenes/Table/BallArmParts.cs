@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Table;
 
 namespace Game.Scenes.Table;
 
@@ -9,4 +10,5 @@ public sealed record BallArmParts(
     Transform VirtualBall,
     Transform FirstLine,
     Transform SecondLine,
-    Transform Stick);
+    Transform Stick,
+    WhitePathGuide WhitePath);

@@ -95,6 +95,7 @@ public static class TableBuilder
         arm.virtualBall = t.Arm.VirtualBall;
         arm.firstLine = t.Arm.FirstLine;
         arm.secondLine = t.Arm.SecondLine;
+        arm.whitePath = t.Arm.WhitePath;
         arm.sliderPower = t.Controls.PowerSlider;
         arm.eventPowerUp = t.Controls.PowerUp;
         arm.ballArmBody = t.Arm.Stick;
