@@ -8,7 +8,7 @@ namespace Soak;
 /// Runs seed ranges in child processes, since the game's singletons are per process; each child
 /// plays its matches one after another and reports them through <see cref="ResultCodec"/>.
 /// </summary>
-internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onFailure, bool draw, bool meddle = false)
+internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onFailure, bool draw, bool meddle = false, Seat one = Seat.Normal, Seat two = Seat.Normal)
 {
     private readonly Lock _gate = new();
 
@@ -43,6 +43,11 @@ internal sealed class ChildPool(Action<MatchResult> onResult, Action<string> onF
         if (draw)
         {
             info.ArgumentList.Add("--draw");
+        }
+
+        foreach (string a in new[] { "--one", Seats.Name(one), "--two", Seats.Name(two) })
+        {
+            info.ArgumentList.Add(a);
         }
 
         info.RedirectStandardOutput = true;

@@ -29,4 +29,9 @@ public sealed record MatchLimits
 
     /// <summary>Keeps every stroke and every table at rest in the result, to the last bit, to compare two ways of playing a match.</summary>
     public bool KeepCourse { get; init; }
+
+    /// <summary>Who plays player one's chair (the soak's seat) and player two's (the computer of the scene).</summary>
+    public Seat PlayerOne { get; init; } = Seat.Normal;
+
+    public Seat PlayerTwo { get; init; } = Seat.Normal;
 }

@@ -12,6 +12,9 @@ public sealed class MatchResult
 
     public int Fouls { get; set; }
 
+    /// <summary>Of those, player one's.</summary>
+    public int FoulsOne { get; set; }
+
     public int Reracks { get; set; }
 
     public Winner Winner { get; set; }
@@ -28,6 +31,11 @@ public sealed class MatchResult
 
     /// <summary>Planned pots whose aimed ball fell.</summary>
     public int Pots { get; set; }
+
+    /// <summary>Of those, the ones player one planned and potted.</summary>
+    public int PlannedPotsOne { get; set; }
+
+    public int PotsOne { get; set; }
 
     /// <summary>The match went to the player who potted the black ball (rather than being lost by them).</summary>
     public bool WonOnTheBlack { get; set; }

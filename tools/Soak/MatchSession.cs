@@ -57,6 +57,12 @@ internal sealed class MatchSession : IDisposable
         }
 
         _referee = referee;
+        VScomputerControl cpu = referee.vsComputerControl;
+
+        // Every stroke gets the seed's own hand (the break too), so the computer's break needs none of its own.
+        cpu.variedBreak = false;
+        cpu.chance = new Random(unchecked((_result.Seed * 104729) + 3));
+        cpu.strength = Seats.Strength(_limits.PlayerTwo) ?? ComputerStrength.Normal;
         _rules = new RuleWatch(_gm, referee, AddFault);
         _pots = new PotWatch(referee, _result);
 
@@ -69,7 +75,7 @@ internal sealed class MatchSession : IDisposable
         };
         _gm.allBallIsStatic += OnRest;
         _gm.restartGame += OnRerack;
-        var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)));
+        var seat = new PlayerOneSeat(_gm, referee, Math.Max(1, (int)Math.Round(_limits.ThinkSeconds / _limits.FrameSeconds)), _limits.PlayerOne, _result.Seed);
         RigidBody? white = referee.whiteBallController.GetComponent<RigidBody>();
         Meddler? meddler = _limits.Meddle ? new Meddler(_host.Input, _result.Seed) : null;
         while (true)
@@ -157,7 +163,15 @@ internal sealed class MatchSession : IDisposable
         _result.Shots++;
         _lastStrokeAt = Now;
         _rules.OnStroke();
-        _pots.OnStroke();
+        bool byTheSeat = _referee.currentIsPlayerOne;
+        _pots.OnStroke(planned: !(byTheSeat && _limits.PlayerOne == Seat.Random));
+
+        // The seat's strength lasts until its stroke; the computer of the scene plays player two.
+        if (_referee.vsComputerControl is { } cpu)
+        {
+            cpu.strength = Seats.Strength(_limits.PlayerTwo) ?? ComputerStrength.Normal;
+        }
+
         Trace("stroke");
     }
 
@@ -166,6 +180,7 @@ internal sealed class MatchSession : IDisposable
         if (_referee.needShowTips)
         {
             _result.Fouls++;
+            _result.FoulsOne += _pots.ShotByPlayerOne ? 1 : 0;
         }
 
         _rules.OnRest();

@@ -30,20 +30,20 @@ internal static class Program
 
         if (options.Jobs > 1 && !options.Trace)
         {
-            new ChildPool(Report, summary.AddChildFailure, options.Draw, options.Meddle).Run(options.Seed, options.Matches, options.Jobs);
+            new ChildPool(Report, summary.AddChildFailure, options.Draw, options.Meddle, options.One, options.Two).Run(options.Seed, options.Matches, options.Jobs);
         }
         else
         {
             PlayHere(options, Report, options.Trace ? Console.WriteLine : null);
         }
 
-        summary.Print(Console.Out, wall.Elapsed, options.Trace ? 1 : options.Jobs);
+        summary.Print(Console.Out, wall.Elapsed, options.Trace ? 1 : options.Jobs, options.One, options.Two);
         return summary.ExitCode;
     }
 
     private static void PlayHere(SoakOptions options, Action<MatchResult> report, Action<string>? trace)
     {
-        var driver = new MatchDriver(new MatchLimits { Fast = !options.Draw, Meddle = options.Meddle }, trace);
+        var driver = new MatchDriver(new MatchLimits { Fast = !options.Draw, Meddle = options.Meddle, PlayerOne = options.One, PlayerTwo = options.Two }, trace);
         for (int i = 0; i < options.Matches; i++)
         {
             report(driver.Play(options.Seed + i));

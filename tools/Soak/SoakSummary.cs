@@ -19,7 +19,7 @@ internal sealed class SoakSummary
     public int ExitCode =>
         _childFailures.Count > 0 || _results.Any(r => r.Faults.Any(f => f.Kind is not (FaultKind.Error or FaultKind.Verdict))) ? 1 : 0;
 
-    public void Print(TextWriter w, TimeSpan wall, int jobs)
+    public void Print(TextWriter w, TimeSpan wall, int jobs, Seat one = Seat.Normal, Seat two = Seat.Normal)
     {
         var c = CultureInfo.InvariantCulture;
         _results.Sort((a, b) => a.Seed.CompareTo(b.Seed));
@@ -47,6 +47,10 @@ internal sealed class SoakSummary
             int planned = _results.Sum(r => r.PlannedPots);
             int pots = _results.Sum(r => r.Pots);
             w.WriteLine(string.Create(c, $"pots         {pots} of {planned} planned ({(planned == 0 ? 0 : (double)pots / planned):P1}); {_results.Sum(r => r.ShotsAfterBreak)} shots after the break"));
+            int plannedOne = _results.Sum(r => r.PlannedPotsOne);
+            int potsOne = _results.Sum(r => r.PotsOne);
+            w.WriteLine(string.Create(c, $"chairs       player one {Seats.Name(one)}: {Share(Wins(Winner.PlayerOne), n)} of the matches won, {potsOne} of {plannedOne} planned pots ({Share(potsOne, plannedOne)}), {_results.Sum(r => r.FoulsOne)} fouls"));
+            w.WriteLine(string.Create(c, $"             player two {Seats.Name(two)}: {Share(Wins(Winner.PlayerTwo), n)} of the matches won, {pots - potsOne} of {planned - plannedOne} planned pots ({Share(pots - potsOne, planned - plannedOne)}), {_results.Sum(r => r.Fouls - r.FoulsOne)} fouls"));
             w.WriteLine(string.Create(c, $"endings      black ball potted to win {_results.Count(r => r.End == MatchEnd.Won && r.WonOnTheBlack)}, black ball lost the match {_results.Count(r => r.End == MatchEnd.Won && !r.WonOnTheBlack)}"));
             w.WriteLine(string.Create(c, $"game time    mean {_results.Average(r => r.GameSeconds):F1} s, longest {_results.Max(r => r.GameSeconds):F1} s, total {_results.Sum(r => r.GameSeconds) / 3600:F1} h"));
         }
@@ -67,6 +71,8 @@ internal sealed class SoakSummary
     }
 
     private int Wins(Winner winner) => _results.Count(r => r.Winner == winner);
+
+    private static string Share(int part, int whole) => string.Create(CultureInfo.InvariantCulture, $"{(whole == 0 ? 0 : (double)part / whole):P1}");
 
     private static void WriteSeeds(TextWriter w, string label, List<string> seeds)
     {

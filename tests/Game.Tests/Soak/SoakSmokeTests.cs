@@ -18,6 +18,19 @@ public sealed class SoakSmokeTests
         Assert.Empty(r.Faults);
     }
 
+    /// <summary>The chairs played at other strengths, or by a shooter at random: whole matches, nothing going wrong.</summary>
+    [Theory]
+    [InlineData(Seat.Hard, Seat.Easy, 2)]
+    [InlineData(Seat.Easy, Seat.Hard, 3)]
+    [InlineData(Seat.Random, Seat.Normal, 4)]
+    public void AMatchAtOtherStrengthsEndsAndNothingGoesWrong(Seat one, Seat two, int seed)
+    {
+        MatchResult r = new MatchDriver(new MatchLimits { PlayerOne = one, PlayerTwo = two }).Play(seed);
+        Assert.True(r.End == MatchEnd.Won ? r.Winner != Winner.None : Caps.Contains(r.End), r.Line());
+        Assert.Empty(r.Faults);
+        Assert.True(one == Seat.Random ? r.PlannedPotsOne == 0 : r.PlannedPots > 0, $"{r.PlannedPotsOne} of {r.PlannedPots} planned pots were player one's");
+    }
+
     [Fact]
     public void TheSameSeedPlaysTheSameMatch()
     {

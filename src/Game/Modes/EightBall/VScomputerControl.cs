@@ -7,6 +7,7 @@ using Engine.Tasks;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Core;
+using Game.Modes.EightBall.Planning;
 using Game.Table;
 
 namespace Game.Modes.EightBall;
@@ -34,7 +35,24 @@ public sealed class VScomputerControl : Component
     public float powerDistance;
     public bool getBestTaret;
 
+    public const string keyComputerStrength = "ComputerStrength";
+
+    /// <summary>How the computer plays, from the settings; Normal is the documented computer.</summary>
+    public ComputerStrength strength = ComputerStrength.Normal;
+
+    /// <summary>
+    /// The computer's own break varies a little from rack to rack, as a person's does (a
+    /// <see cref="BreakHand"/>). A tool that strikes every break with a hand of its own turns this off.
+    /// </summary>
+    public bool variedBreak = true;
+
+    /// <summary>The chance behind the break's hand and the other strengths; the documented 1-in-5 weaker stroke keeps the game manager's.</summary>
+    public Random chance = new();
+
     private GameManager _gameManager = null!;
+
+    /// <summary>The hard computer has put this turn's white ball in hand where it wants it.</summary>
+    private bool _handPlaced;
 
     /// <summary>Plans and plays one shot for player two.</summary>
     public void CalculateTargetBall(bool isEnsure, bool isSolid, bool needActiveBallArm)
@@ -46,6 +64,13 @@ public sealed class VScomputerControl : Component
 
         if (whiteBallController.NeedCalcWhiteBallPosition())
         {
+            if (strength == ComputerStrength.Hard && !_handPlaced)
+            {
+                PlaceInHand(isEnsure, isSolid);
+                StartTask(ICalculateTargetBall(isEnsure, isSolid, needActiveBallArm));
+                return;
+            }
+
             if (!whiteBallController.CanResetBallState())
             {
                 Transform w = whiteBallController.Transform;
@@ -66,6 +91,17 @@ public sealed class VScomputerControl : Component
         }
 
         whiteBallPosition = whiteBallController.Transform.Position;
+        if (strength != ComputerStrength.Normal)
+        {
+            // Every strength breaks as the documented computer does.
+            TableView view = TableView.Of(_gameManager, whiteBallPosition, isEnsure, isSolid, targetPoint.Select(p => p.Position));
+            if (!view.LooksRacked())
+            {
+                PlayPlanned(view, isEnsure, isSolid);
+                return;
+            }
+        }
+
         foreach (RigidBody ball in Candidates(isEnsure, isSolid, flowersFirst: true))
         {
             JudgeTheAimBall(ball.Transform.Position, whiteBallPosition, Layers.Shell);
@@ -78,14 +114,7 @@ public sealed class VScomputerControl : Component
             return;
         }
 
-        powerDistance = 80f;
-        foreach (RigidBody ball in Candidates(isEnsure, isSolid, flowersFirst: false))
-        {
-            GetNearestBall(ball.Transform.Position, whiteBallPosition);
-        }
-
-        Log.Info("power:　" + (powerDistance / 80f));
-        TurnThenStrike(powerDistance / 80f);
+        PlayNearest(isEnsure, isSolid, aimError: 0f);
     }
 
     public IEnumerator ICalculateTargetBall(bool isEnsure, bool isSolid, bool needActiveBallArm)
@@ -159,6 +188,7 @@ public sealed class VScomputerControl : Component
         Runtime.Tweens.Kill(this);
         StopAllTasks();
         DestroyTweener();
+        _handPlaced = false;
     }
 
     public void DestroyTweener()
@@ -167,7 +197,15 @@ public sealed class VScomputerControl : Component
         Runtime.Tweens.Kill(sliderPower);
     }
 
-    protected override void OnCreate() => _gameManager = GameManager.Instance;
+    /// <summary>The stored strength; an unknown value counts as Normal.</summary>
+    public static ComputerStrength StoredStrength(GameManager gm) =>
+        (ComputerStrength)gm.ReadStored(keyComputerStrength, (int)ComputerStrength.Normal, (int)ComputerStrength.Easy, (int)ComputerStrength.Hard);
+
+    protected override void OnCreate()
+    {
+        _gameManager = GameManager.Instance;
+        strength = StoredStrength(_gameManager);
+    }
 
     protected override void OnDestroy() => DestroyTweener();
 
@@ -197,16 +235,74 @@ public sealed class VScomputerControl : Component
         return list;
     }
 
-    private void TurnThenStrike(float power)
+    /// <summary>The documented fallback: the nearest ball the shooter may hit, at its distance over 80.</summary>
+    private void PlayNearest(bool isEnsure, bool isSolid, float aimError)
     {
+        powerDistance = 80f;
+        foreach (RigidBody ball in Candidates(isEnsure, isSolid, flowersFirst: false))
+        {
+            GetNearestBall(ball.Transform.Position, whiteBallPosition);
+        }
+
+        Log.Info("power:　" + (powerDistance / 80f));
+        TurnThenStrike(powerDistance / 80f, aimError);
+    }
+
+    /// <summary>The easy and the hard computer's turn; with no shot in mind they fall back on the nearest ball.</summary>
+    private void PlayPlanned(TableView view, bool isEnsure, bool isSolid)
+    {
+        float scale = ballArmControl.powerScaleFactor;
+        ComputerShot? shot = strength == ComputerStrength.Hard ? HardPlanner.Plan(view, scale) : EasyPlanner.Plan(view, chance, scale);
+        if (shot is not { } s)
+        {
+            PlayNearest(isEnsure, isSolid, strength == ComputerStrength.Easy ? EasyPlanner.Spread(chance) : 0f);
+            return;
+        }
+
+        getBestTaret = s.Pots;
+        aimPoint = TableView.Lift(s.Aim);
+        TurnThenStrike(s.Power, s.AimErrorDegrees);
+    }
+
+    /// <summary>The hard computer takes the white ball in hand to the spot with the best pot, as a player drags it there.</summary>
+    private void PlaceInHand(bool isEnsure, bool isSolid)
+    {
+        _handPlaced = true;
+        Transform w = whiteBallController.Transform;
+        TableView view = TableView.Of(_gameManager, w.Position, isEnsure, isSolid, targetPoint.Select(p => p.Position));
+        if (HardPlanner.HandSpot(view, -13.5f, 12.2f, -6.13f, 6.13f) is { } spot)
+        {
+            w.Position = new Vector3(spot.X, w.Position.Y, spot.Y);
+        }
+    }
+
+    private void TurnThenStrike(float power, float aimError = 0f)
+    {
+        _handPlaced = false;
         Quaternion target = MathUtil.LookRotation((aimPoint - ballArm.Position) with { Y = 0f }, Vector3.UnitY);
+        if (aimError != 0f)
+        {
+            target = MathUtil.AngleAxis(aimError, Vector3.UnitY) * target;
+        }
+
         Runtime.Tweens.To(() => ballArm.Rotation, r => ballArm.Rotation = r, target, 1f)
             .SetEase(Ease.Linear)
             .SetTarget(ballArm)
             .OnUpdate(ballArmControl.CalculateUtil)
             .OnComplete(() =>
             {
-                Runtime.Tweens.To(() => sliderPower.Value, v => sliderPower.Value = v, Math.Clamp(power, 0f, 1f), 0.5f)
+                float planned = Math.Clamp(power, 0f, 1f);
+
+                // Only now is the rack's stroke count back to 0 after a re-rack: the break is known here.
+                if (variedBreak && TwoPeopleControl.Instance is { kickOffNumber: 0 })
+                {
+                    (float degrees, float share) = BreakHand.Draw(chance);
+                    ballArm.Rotation = MathUtil.AngleAxis(degrees, Vector3.UnitY) * ballArm.Rotation;
+                    ballArmControl.CalculateUtil();
+                    planned *= share;
+                }
+
+                Runtime.Tweens.To(() => sliderPower.Value, v => sliderPower.Value = v, planned, 0.5f)
                     .SetEase(Ease.Linear)
                     .SetTarget(sliderPower)
                     .OnComplete(ballArmControl.ComputerPower);
