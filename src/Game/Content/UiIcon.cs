@@ -23,4 +23,6 @@ public enum UiIcon
     Close,
     Camera,
     Replay,
+    WhitePath,
+    Computer,
 }

@@ -38,6 +38,8 @@ internal static class UiIconShapes
             [new(-0.56f, 0.56f), new(0.56f, -0.56f)]),
         UiIcon.Camera => Camera(),
         UiIcon.Replay => Replay(),
+        UiIcon.WhitePath => WhitePath(),
+        UiIcon.Computer => Computer(),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no picture for this icon"),
     };
 
@@ -61,6 +63,23 @@ internal static class UiIconShapes
         Vector2[] triangle = [new(-0.14f, 0.24f), new(0.24f, 0f), new(-0.14f, -0.24f)];
         return p => Sdf.Union(around(p), Sdf.Polygon(p, triangle) - 0.03f);
     }
+
+    /// <summary>A ball and the two ways that leave its contact: the aimed ball's and the white ball's.</summary>
+    private static Func<Vector2, float> WhitePath()
+    {
+        var ball = new Vector2(-0.42f, -0.42f);
+        Func<Vector2, float> ways = Strokes(0.14f, [new(-0.2f, -0.2f), new(0.66f, 0.66f)], [new(-0.18f, -0.56f), new(0.62f, -0.2f)]);
+        return p => Sdf.Union(Sdf.Ring(p, ball, 0.26f, 0.13f), ways(p));
+    }
+
+    /// <summary>A screen on its stand.</summary>
+    private static Func<Vector2, float> Computer() => p => Sdf.Union(
+        Sdf.Subtract(
+            Sdf.RoundedBox(p, new Vector2(0f, 0.18f), new Vector2(0.78f, 0.52f), 0.1f),
+            Sdf.RoundedBox(p, new Vector2(0f, 0.2f), new Vector2(0.6f, 0.36f), 0.04f)),
+        Sdf.Union(
+            Sdf.RoundedBox(p, new Vector2(0f, -0.46f), new Vector2(0.1f, 0.16f), 0.02f),
+            Sdf.RoundedBox(p, new Vector2(0f, -0.64f), new Vector2(0.42f, 0.07f), 0.05f)));
 
     private static Func<Vector2, float> Play()
     {

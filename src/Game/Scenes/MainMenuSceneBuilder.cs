@@ -45,7 +45,7 @@ public static class MainMenuSceneBuilder
         ModeView.Build(rt, root, menu);
         StageView.Build(rt, root, menu);
         LevelView.Build(rt, root, menu, mask);
-        menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -20f), mask).SceneObject;
+        menu.SettingPanel = SettingPanelBuilder.Build(rt, root, new Vector2(0f, -8f), mask).SceneObject;
         menu.SettingPanel.SetActive(false);
         menu.SettingPanel.Transform.Find("ButtonClose")!.SetButtonClick(menu.ButtonBackClick);
         menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", Bilingual.Pick("BACK", "返回")).Transform;

@@ -79,6 +79,10 @@ public class UiIconsTests
     [InlineData(UiIcon.Replay, 0f, 0f, true)]
     [InlineData(UiIcon.Replay, 0f, 0.36f, false)]
     [InlineData(UiIcon.Replay, 0f, -0.56f, true)]
+    [InlineData(UiIcon.WhitePath, -0.42f, -0.16f, true)]
+    [InlineData(UiIcon.WhitePath, -0.42f, -0.42f, false)]
+    [InlineData(UiIcon.Computer, 0f, 0.65f, true)]
+    [InlineData(UiIcon.Computer, 0f, 0.2f, false)]
     public void Each_icon_has_its_shape(UiIcon icon, float x, float y, bool filled)
     {
         float alpha = TextureProbe.At(UiIcons.Create(icon), x, y).A;

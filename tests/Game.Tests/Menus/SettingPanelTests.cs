@@ -17,12 +17,14 @@ public sealed class SettingPanelTests : IDisposable
 {
     private const string SceneName = "SettingsTest";
 
-    private static readonly Vector2 SoundButton = GameHost.Canvas(150f, 140f);
-    private static readonly Vector2 EffectButton = GameHost.Canvas(150f, 82f);
-    private static readonly Vector2 LeftButton = GameHost.Canvas(-200f, -103f);
-    private static readonly Vector2 RightButton = GameHost.Canvas(200f, -103f);
-    private static readonly Vector2 HelpButton = GameHost.Canvas(0f, -212f);
-    private static readonly Vector2 FollowButton = GameHost.Canvas(150f, 24f);
+    private static readonly Vector2 SoundButton = GameHost.Canvas(150f, 196f);
+    private static readonly Vector2 EffectButton = GameHost.Canvas(150f, 138f);
+    private static readonly Vector2 LeftButton = GameHost.Canvas(-200f, -161f);
+    private static readonly Vector2 RightButton = GameHost.Canvas(200f, -161f);
+    private static readonly Vector2 HelpButton = GameHost.Canvas(0f, -270f);
+    private static readonly Vector2 FollowButton = GameHost.Canvas(150f, 80f);
+    private static readonly Vector2 WhitePathButton = GameHost.Canvas(150f, 22f);
+    private static readonly Vector2 StrengthButton = GameHost.Canvas(150f, -36f);
 
     private readonly GameHost _game = new();
 
@@ -95,6 +97,49 @@ public sealed class SettingPanelTests : IDisposable
         _game.Host.Tap(FollowButton);
         Assert.Equal(afterClick, label.Value);
         Assert.Equal(1 - stored, _game.Runtime.Settings.GetInt(FollowCameraView.keyFollowCamera, -1));
+    }
+
+    [Theory]
+    [InlineData(false, null, "ON", "OFF")]
+    [InlineData(false, 0, "OFF", "ON")]
+    [InlineData(true, 1, "开", "关")]
+    public void TheWhiteBallPathSwitchShowsTheStoredSettingAndFlipsIt(bool chinese, int? stored, string shown, string afterClick)
+    {
+        _game.Gm.languageIsChinese = chinese;
+        if (stored is { } v)
+        {
+            _game.Runtime.Settings.SetInt(WhitePathGuide.keyWhiteBallPath, v);
+        }
+
+        Open(true, true);
+        Text label = _game.Runtime.FindFirst<WhitePathSwitch>()!.label!;
+        Assert.Equal(shown, label.Value);
+
+        _game.Host.Tap(WhitePathButton);
+        Assert.Equal(afterClick, label.Value);
+        Assert.Equal(shown == "ON" || shown == "开" ? 0 : 1, _game.Runtime.Settings.GetInt(WhitePathGuide.keyWhiteBallPath, -1));
+    }
+
+    /// <summary>The strength starts at normal and each click takes the next, round to easy; each is stored at once.</summary>
+    [Theory]
+    [InlineData(false, new[] { "NORMAL", "HARD", "EASY", "NORMAL" })]
+    [InlineData(true, new[] { "普通", "困难", "简单", "普通" })]
+    public void TheComputerStrengthStepsRoundAndIsStored(bool chinese, string[] shown)
+    {
+        _game.Gm.languageIsChinese = chinese;
+        Open(true, true);
+        Text label = _game.Runtime.FindFirst<ComputerStrengthSwitch>()!.label!;
+        int[] stored = [1, 2, 0, 1];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            if (i > 0)
+            {
+                _game.Host.Tap(StrengthButton);
+                Assert.Equal(stored[i], _game.Runtime.Settings.GetInt(Modes.EightBall.VScomputerControl.keyComputerStrength, -1));
+            }
+
+            Assert.Equal(shown[i], label.Value);
+        }
     }
 
     [Fact]
