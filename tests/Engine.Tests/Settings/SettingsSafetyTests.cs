@@ -62,17 +62,20 @@ public sealed class SettingsSafetyTests : IDisposable
     }
 
     [Fact]
-    public void AFileWhoseSectionsHaveOtherNamesIsKeptAsideBeforeTheFirstSave()
+    public void AFileWhoseSectionsHaveOtherNamesIsReadAndKeptAsideBeforeTheFirstSave()
     {
         const string content = "{\"Ints\":{\"ChallengeScore\":4321,\"Stage1Level1\":3},\"Floats\":{\"lastDay\":5.5}}";
         File.WriteAllText(FilePath, content);
 
         SettingsStore store = Open();
+        Assert.Equal((4321, 3, 5.5f), (store.GetInt("ChallengeScore"), store.GetInt("Stage1Level1"), store.GetFloat("lastDay")));
         store.SetInt("BgMusic", 0);
 
         Assert.Equal(content, File.ReadAllText(Assert.Single(Aside)));
-        Assert.True(Logged(LogLevel.Error, "the section 'Ints'"));
-        Assert.Equal(0, Open().GetInt("BgMusic", 1));
+        Assert.True(Logged(LogLevel.Error, "the section 'Ints' is read as 'ints'"));
+        Close(store);
+        SettingsStore next = Open();
+        Assert.Equal((0, 4321), (next.GetInt("BgMusic", 1), next.GetInt("ChallengeScore")));
     }
 
     [Fact]
