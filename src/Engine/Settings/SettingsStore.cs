@@ -72,6 +72,9 @@ public sealed class SettingsStore : IDisposable
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
 
+    /// <summary>Whether the key holds a whole number (a key may hold a float instead).</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
+
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
