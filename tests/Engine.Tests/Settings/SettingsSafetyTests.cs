@@ -118,6 +118,27 @@ public sealed class SettingsSafetyTests : IDisposable
         Assert.Equal(5000, Open().GetInt("ChallengeScore"));
     }
 
+    /// <summary>A lock file left by an earlier run on a folder that is now read-only: nobody holds it.</summary>
+    [ReadOnlyMountFact]
+    public void AReadOnlyFolderHoldingALockFileIsToldFromAnotherCopy()
+    {
+        using var folder = new ReadOnlyMount(new Dictionary<string, string>
+        {
+            ["settings.json"] = "{\"ints\":{\"ChallengeScore\":4321},\"floats\":{}}",
+            ["settings.json.lock"] = string.Empty,
+        });
+
+        SettingsStore store = Open(Path.Combine(folder.Path, "settings.json"));
+
+        Assert.Equal(4321, store.GetInt("ChallengeScore"));
+        Assert.False(store.InUseByAnotherCopy);
+        Assert.Contains($"the data folder '{folder.Path}' cannot be written", store.SaveProblem, StringComparison.Ordinal);
+        Assert.False(Logged(LogLevel.Error, "another copy of the game"));
+        store.SetInt("ChallengeScore", 5000);
+        Assert.Equal(5000, store.GetInt("ChallengeScore"));
+        Close(store);
+    }
+
     [Fact]
     public void AWriteNeverSharesItsTemporaryFileWithAnother()
     {
