@@ -45,6 +45,18 @@ internal static class Program
             ConsoleLines.Error(folderNotice);
         }
 
+        try
+        {
+            return RunInWindow(options, script, dataFolder);
+        }
+        finally
+        {
+            DataFolder.Release(dataFolder);
+        }
+    }
+
+    private static int RunInWindow(CommandLineOptions options, InputScript? script, string dataFolder)
+    {
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {
             ConsoleLines.Error(windowError);

@@ -158,6 +158,7 @@ public class CommandLineTests
     {
         string home = Path.Combine(Path.GetTempPath(), "poolgame-home-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(home, "a file where the home folder should be");
+        string temp = Directory.CreateTempSubdirectory("poolgame-tmp-").FullName;
         try
         {
             var environment = new Dictionary<string, string?>(NoDisplay)
@@ -165,6 +166,7 @@ public class CommandLineTests
                 ["HOME"] = home,
                 ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
                 ["POOLGAME_DATA_DIR"] = null,
+                ["TMPDIR"] = temp,
             };
             GameResult result = GameProcess.Run(["--frames", "1"], environment);
 
@@ -172,11 +174,16 @@ public class CommandLineTests
             Assert.True(result.ExitCode == 3, result.ToString());
             Assert.Single(result.Errors.Split('\n'), l => l.Contains("cannot be used", StringComparison.Ordinal));
             Assert.Contains("records are not kept", result.Errors, StringComparison.Ordinal);
+            Assert.Contains($"the temporary folder '{temp}", result.Errors, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+
+            // The folder made for the run went with it.
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
         }
         finally
         {
             File.Delete(home);
+            Directory.Delete(temp, recursive: true);
         }
     }
 }
