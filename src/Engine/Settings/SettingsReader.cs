@@ -20,6 +20,8 @@ internal sealed class SettingsReader
 
     private const int Excerpt = 40;
 
+    private const int ListedValues = 6;
+
     private readonly string _text;
     private readonly SettingsContent _content = new();
     private readonly Dictionary<(Section Section, string Key), List<string>> _repeats = [];
@@ -37,6 +39,7 @@ internal sealed class SettingsReader
     private int _line = 1;
     private State _state = State.Outside;
     private bool _begun;
+    private bool _secondList;
     private Section _section;
     private string _sectionName = string.Empty;
     private int _pendingComma = -1;
@@ -105,8 +108,9 @@ internal sealed class SettingsReader
             switch (_state)
             {
                 case State.Outside when c == '{':
-                    if (_begun)
+                    if (_begun && !_secondList)
                     {
+                        _secondList = true;
                         _content.Repaired.Add($"a second list of settings begins on line {LineOf(_pos)}");
                     }
 
@@ -215,7 +219,8 @@ internal sealed class SettingsReader
             string kept = section == Section.Floats
                 ? _content.Floats[key].ToString(CultureInfo.InvariantCulture)
                 : _content.Ints[key].ToString(CultureInfo.InvariantCulture);
-            _content.Repaired.Add($"'{key}' in '{NameOf(section)}' is given {values.Count} times ({string.Join(", ", values)}); the highest, {kept}, is kept");
+            string shown = values.Count <= ListedValues ? string.Join(", ", values) : string.Join(", ", values.Take(ListedValues)) + ", ...";
+            _content.Repaired.Add($"'{key}' in '{NameOf(section)}' is given {values.Count} times ({shown}); the highest, {kept}, is kept");
         }
     }
 
