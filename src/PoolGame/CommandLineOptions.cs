@@ -144,6 +144,9 @@ internal sealed class CommandLineOptions
             case "--scene":
                 Scene = value;
                 break;
+            case "--screenshot" or "--input" when string.IsNullOrWhiteSpace(value):
+                error = $"{option} needs a file name, not an empty text.";
+                return false;
             case "--screenshot":
                 Screenshot = value;
                 break;

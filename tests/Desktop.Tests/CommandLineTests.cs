@@ -95,11 +95,70 @@ public class CommandLineTests
         Assert.Contains("--data-dir needs a folder name", result.Errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--input")]
+    public void AnEmptyFileNameIsRefusedBeforeAnyWindowOpens(string option)
+    {
+        GameResult result = GameProcess.Run([option, "", "--frames", "1"], NoDisplay);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains($"{option} needs a file name, not an empty text.", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void AnInputScriptThatIsAPipeIsRefusedWithoutWaitingForAWriter()
+    {
+        string fifo = Path.Combine(Path.GetTempPath(), "poolgame-script-" + Guid.NewGuid().ToString("N"));
+        System.Diagnostics.Process.Start("mkfifo", fifo).WaitForExit();
+        try
+        {
+            GameResult result = GameProcess.Run(["--input", fifo], NoDisplay);
+            Assert.True(result.ExitCode == 2, result.ToString());
+            Assert.Contains($"The input script '{fifo}' is a pipe, not a regular file; it was not read.", result.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(fifo);
+        }
+    }
+
+    /// <summary>Started with stdout, stderr or both closed, as a service or a launcher may: the log file still tells the run.</summary>
+    [DisplayTheory]
+    [InlineData(">&-")]
+    [InlineData("2>&-")]
+    [InlineData(">&- 2>&-")]
+    public void AClosedConsoleNeverEndsTheGame(string closed)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "poolgame-console-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("sh") { UseShellExecute = false };
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"exec dotnet \"$0\" --frames 3 --data-dir \"$1\" {closed}");
+            start.ArgumentList.Add(GameProcess.GameAssembly);
+            start.ArgumentList.Add(folder);
+            using var game = System.Diagnostics.Process.Start(start)!;
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not end");
+            string log = File.ReadAllText(Path.Combine(folder, "pool.log"));
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{log}");
+            Assert.Contains("The game closed.", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     [LinuxFact]
     public void AHomeThatCannotHoldTheDataFolderFallsBackWithOneMessage()
     {
         string home = Path.Combine(Path.GetTempPath(), "poolgame-home-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(home, "a file where the home folder should be");
+        string temp = Directory.CreateTempSubdirectory("poolgame-tmp-").FullName;
         try
         {
             var environment = new Dictionary<string, string?>(NoDisplay)
@@ -107,6 +166,7 @@ public class CommandLineTests
                 ["HOME"] = home,
                 ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"),
                 ["POOLGAME_DATA_DIR"] = null,
+                ["TMPDIR"] = temp,
             };
             GameResult result = GameProcess.Run(["--frames", "1"], environment);
 
@@ -114,11 +174,16 @@ public class CommandLineTests
             Assert.True(result.ExitCode == 3, result.ToString());
             Assert.Single(result.Errors.Split('\n'), l => l.Contains("cannot be used", StringComparison.Ordinal));
             Assert.Contains("records are not kept", result.Errors, StringComparison.Ordinal);
+            Assert.Contains($"the temporary folder '{temp}", result.Errors, StringComparison.Ordinal);
             Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+
+            // The folder made for the run went with it.
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
         }
         finally
         {
             File.Delete(home);
+            Directory.Delete(temp, recursive: true);
         }
     }
 }
