@@ -30,8 +30,8 @@ public sealed class BroadcastCamera : Component
     private const float LowestPitch = 40f;
     private const float SteepestPitch = 72f;
 
-    /// <summary>Still a few ball widths over the balls: 8 diameters from the look point at the steepest pitch.</summary>
-    private const float NearestDistance = 8f;
+    /// <summary>Well above the balls: 10 diameters from the look point at the steepest pitch.</summary>
+    private const float NearestDistance = 10f;
 
     /// <summary>How fast the view may tilt and close in: from the shot's view to the steepest in a third of a second.</summary>
     private const float CloseRate = 4f;
@@ -50,6 +50,7 @@ public sealed class BroadcastCamera : Component
     private Vector3 _look;
     private Vector3 _lookVelocity;
     private Vector3 _pace;
+    private float _fieldOfView = Lens;
     private Vector3? _ballAt;
     private (Vector2 Min, Vector2 Max) _area;
     private (int W, int H) _screen;
@@ -226,6 +227,16 @@ public sealed class BroadcastCamera : Component
     {
         _screen = (Runtime.Screen.Width, Runtime.Screen.Height);
         _area = Area();
+
+        // The lens is the picture's: where the picture is shorter than the window (a 4:3 window shows
+        // the table in a band), the camera's field is widened so that the picture still spans the lens.
+        float share = _screen.H > 0 ? MathF.Min(1f, (_area.Max.Y - _area.Min.Y) / _screen.H) : 1f;
+        _fieldOfView = 2f * MathF.Atan(MathF.Tan(Lens * 0.5f * MathF.PI / 180f) / MathF.Max(0.2f, share)) * 180f / MathF.PI;
+        if (GetComponent<Engine.Rendering.Camera>() is { } camera)
+        {
+            camera.FieldOfView = _fieldOfView;
+        }
+
         (Vector2 Min, Vector2 Max) table = TableFootprint;
         Vector2 room = table.Max - table.Min;
         foreach (float d in Distances)
@@ -308,7 +319,7 @@ public sealed class BroadcastCamera : Component
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
-        float halfH = MathF.Tan(Lens * 0.5f * MathF.PI / 180f);
+        float halfH = MathF.Tan(_fieldOfView * 0.5f * MathF.PI / 180f);
         float aspect = _screen.H == 0 ? 16f / 9f : (float)_screen.W / _screen.H;
         float drop = eye.Y - y;
         for (int i = 0; i < 4; i++)

@@ -187,18 +187,23 @@ public class FollowCameraTests(ITestOutputHelper output)
     /// the balls, over the table, its picture nearly all table, the white ball in it, with no cut and no
     /// turn of the bearing after the one switch from the top view.
     /// </summary>
-    // power, and the table point tapped to aim at (none: straight at the rack)
+    // power, the table point tapped to aim at (none: straight at the rack), and the window
     [Theory]
-    [InlineData(1f, float.NaN, 0f)]
-    [InlineData(0.5f, float.NaN, 0f)]
-    [InlineData(0.2f, float.NaN, 0f)]
-    [InlineData(1f, 12f, 3f)]
-    [InlineData(0.8f, -14f, -3.5f)]
-    [InlineData(0.7f, -6.5f, 6.5f)]
-    public void TheFollowViewWatchesAShotAsABroadcastWould(float power, float aimX, float aimZ)
+    [InlineData(1f, float.NaN, 0f, 1280, 720)]
+    [InlineData(0.5f, float.NaN, 0f, 1280, 720)]
+    [InlineData(0.2f, float.NaN, 0f, 1280, 720)]
+    [InlineData(1f, 12f, 3f, 1280, 720)]
+    [InlineData(0.8f, -14f, -3.5f, 1280, 720)]
+    [InlineData(0.7f, -6.5f, 6.5f, 1280, 720)]
+    [InlineData(1f, float.NaN, 0f, 1024, 768)]
+    [InlineData(0.8f, -14f, -3.5f, 2560, 1080)]
+    public void TheFollowViewWatchesAShotAsABroadcastWould(float power, float aimX, float aimZ, int width, int height)
     {
         using var t = new TableFixture();
         Runtime rt = t.Game.Runtime;
+        t.Game.Host.Platform.HeadlessScreen.Width = width;
+        t.Game.Host.Platform.HeadlessScreen.Height = height;
+        t.Game.Step(2);
         rt.Settings.SetInt(FollowCameraView.keyFollowCamera, 1);
         Camera topDown = rt.MainCamera!;
         FollowCameraView view = topDown.GetComponent<FollowCameraView>()!;
@@ -212,7 +217,15 @@ public class FollowCameraTests(ITestOutputHelper output)
             t.Game.Step(3);
         }
 
-        t.Strike(power);
+        // The slider's top and travel, scaled as the canvas is in this window.
+        float scale = MathF.Min(width / 1280f, height / 720f);
+        var top = new System.Numerics.Vector2((width * 0.5f) - (585f * scale), (height * 0.5f) + (200f * scale));
+        t.Input.PointerDown(top);
+        t.Game.Step();
+        t.Input.MovePointer(top - new System.Numerics.Vector2(0f, 460f * power * scale));
+        t.Game.Step();
+        t.Input.PointerUp();
+        t.Game.Step();
         Assert.True(t.Game.StepUntil(
             () =>
             {
@@ -269,7 +282,7 @@ public class FollowCameraTests(ITestOutputHelper output)
         float minShare = frames.Min(f => f.Share);
         float meanShare = frames.Average(f => f.Share);
         float maxStep = frames.Skip(1).Select((f, i) => Vector3.Distance(f.Eye, frames[i].Eye)).Max();
-        _output.WriteLine($"power {power} at ({aimX}, {aimZ}): {frames.Count} frames, nearest ball {minNearest:F1} (median {frames.Select(f => f.Nearest).Order().ElementAt(frames.Count / 2):F1}), table share min {minShare:P0} mean {meanShare:P0}, cuts {cuts}, bearing turned {turn:F1} deg, fastest pan {maxStep * 60f:F0} a second");
+        _output.WriteLine($"{width}x{height}, power {power} at ({aimX}, {aimZ}): {frames.Count} frames, nearest ball {minNearest:F1} (median {frames.Select(f => f.Nearest).Order().ElementAt(frames.Count / 2):F1}), table share min {minShare:P0} mean {meanShare:P0}, cuts {cuts}, bearing turned {turn:F1} deg, fastest pan {maxStep * 60f:F0} a second");
         Assert.True(minNearest > 6f, $"the camera came within {minNearest} of a ball");
         Assert.True(minShare >= 0.95f, $"only {minShare:P0} of the picture was table");
         Assert.Equal(0, cuts);
