@@ -226,25 +226,36 @@ internal sealed class SettingsReader
 
     private static string NameOf(Section section) => section == Section.Ints ? IntsSection : FloatsSection;
 
-    /// <summary>A section's name and the start of its list, or a section that is not a list.</summary>
-    private void ReadSectionStart()
+    /// <summary>A quoted name and its colon, with something after it; what cannot be read so far is lost.</summary>
+    private bool ReadLabel(out string? text, out int start)
     {
-        int start = _pos;
-        Token name = ReadString(out string? section);
+        start = _pos;
+        Token name = ReadString(out text);
         if (name != Token.Text)
         {
             Lost(name, start);
-            return;
+            return false;
         }
 
         if (!Colon(start))
         {
-            return;
+            return false;
         }
 
         if (AtEnd)
         {
             Lost(Token.CutShort, start);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>A section's name and the start of its list, or a section that is not a list.</summary>
+    private void ReadSectionStart()
+    {
+        if (!ReadLabel(out string? section, out int start))
+        {
             return;
         }
 
@@ -301,22 +312,8 @@ internal sealed class SettingsReader
 
     private void ReadPair()
     {
-        int start = _pos;
-        Token name = ReadString(out string? key);
-        if (name != Token.Text)
+        if (!ReadLabel(out string? key, out int start))
         {
-            Lost(name, start);
-            return;
-        }
-
-        if (!Colon(start))
-        {
-            return;
-        }
-
-        if (AtEnd)
-        {
-            Lost(Token.CutShort, start);
             return;
         }
 
