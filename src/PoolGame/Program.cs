@@ -23,6 +23,12 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.Ok;
+        }
+
         if (options.LanguageWarning is not null)
         {
             Console.Error.WriteLine(options.LanguageWarning);

@@ -38,18 +38,29 @@ public static class GameProcess
         }
     }
 
-    public static GameResult Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameResult Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start("dotnet", [GameAssembly, .. arguments], environment, clearEnvironment: false);
+
+    /// <summary>Runs a program with only the given environment: nothing of this process's, no PATH unless given.</summary>
+    public static GameResult RunAlone(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
+        Start(program, arguments, environment, clearEnvironment: true);
+
+    private static GameResult Start(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, bool clearEnvironment)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GameAssembly);
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (clearEnvironment)
+        {
+            start.Environment.Clear();
         }
 
         if (environment is not null)
@@ -60,13 +71,13 @@ public static class GameProcess
             }
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {Limit}.");
+            throw new TimeoutException($"{program} did not exit within {Limit}.");
         }
 
         return new GameResult(process.ExitCode, output.Result, errors.Result);
