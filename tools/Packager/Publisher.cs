@@ -26,6 +26,9 @@ internal static class Publisher
             "--self-contained", "true",
             "-p:PublishReadyToRun=true",
             "-p:PublishDocumentationFiles=false",
+
+            // Else restore fetches the web framework's runtime packs too, which the game never uses.
+            "-p:DisableTransitiveFrameworkReferenceDownloads=true",
             "-o", folder,
             "-nologo",
 
