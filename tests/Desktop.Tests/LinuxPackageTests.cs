@@ -5,6 +5,8 @@ namespace Desktop.Tests;
 /// <summary>The Linux package as a player uses it: unpacked, started without any .NET installed, added to the menu.</summary>
 public sealed class LinuxPackageTests(UnpackedLinuxPackage package) : IClassFixture<UnpackedLinuxPackage>
 {
+    private const string Validator = "/usr/bin/desktop-file-validate";
+
     private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     [PackageFact(needsDisplay: true)]
@@ -80,6 +82,14 @@ public sealed class LinuxPackageTests(UnpackedLinuxPackage package) : IClassFixt
         Assert.Equal([exe], ExecArguments(keys["Exec"]));
         Assert.Equal(exe, Unescape(keys["TryExec"]));
         Assert.Equal("poolgame", keys["Icon"]);
+
+        // The desktops' own checker, where it is installed (.ci/run installs it): not even a hint.
+        if (File.Exists(Validator))
+        {
+            GameResult check = GameProcess.RunAlone(Validator, [entry], environment);
+            Assert.True(check.ExitCode == 0 && check.Output.Length == 0 && check.Errors.Length == 0, check.ToString());
+        }
+
         foreach (int size in IconSizes)
         {
             string icon = Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "poolgame.png");

@@ -69,13 +69,14 @@ public class PackageContentTests
     }
 
     [PackageFact]
-    public void TheWindowsExecutableCarriesTheIconAtEverySizeAndTheLargestAsPng()
+    public void TheWindowsExecutableOpensNoConsoleAndCarriesTheIconAtEverySize()
     {
         string exe = Packages.Name("win-x64") + "/PoolGame.exe";
         byte[] pe = Packages.Read(Packages.Archive("win-x64"), p => p == exe).Single(f => f.Path == exe).Data!;
-        Dictionary<int, List<(int Id, byte[] Data)>> resources = PeResources.Read(pe);
-        Assert.True(resources.ContainsKey(PeResources.GroupIcon), "PoolGame.exe has no icon group");
-        byte[] group = resources[PeResources.GroupIcon].Single().Data;
+        Assert.Equal(2, PeFile.Subsystem(pe));
+        Dictionary<int, List<(int Id, byte[] Data)>> resources = PeFile.Resources(pe);
+        Assert.True(resources.ContainsKey(PeFile.GroupIcon), "PoolGame.exe has no icon group");
+        byte[] group = resources[PeFile.GroupIcon].Single().Data;
         int count = BinaryPrimitives.ReadUInt16LittleEndian(group.AsSpan(4));
         var sizes = new List<int>();
         for (int i = 0; i < count; i++)
@@ -83,7 +84,7 @@ public class PackageContentTests
             ReadOnlySpan<byte> e = group.AsSpan(6 + (14 * i), 14);
             int size = e[0] == 0 ? 256 : e[0];
             int id = BinaryPrimitives.ReadUInt16LittleEndian(e[12..]);
-            byte[] image = resources[PeResources.Icon].Single(r => r.Id == id).Data;
+            byte[] image = resources[PeFile.Icon].Single(r => r.Id == id).Data;
             Assert.Equal(BinaryPrimitives.ReadInt32LittleEndian(e[8..]), image.Length);
             if (size == 256)
             {

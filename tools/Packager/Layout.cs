@@ -75,8 +75,8 @@ internal sealed class Layout(string root, IconFiles icons)
         {
             values["MACOS"] = MinimumMacOS(published.Folder).ToString(2);
             values["MAC_CHIP"] = target.Rid == "osx-arm64"
-                ? "Macs with Apple silicon (M1 and later); Intel Macs take the osx-x64 archive"
-                : "Macs with an Intel processor; Macs with Apple silicon take the osx-arm64 archive";
+                ? "Macs with Apple silicon (M1 and later);\nMacs with an Intel processor take the osx-x64 one"
+                : "Macs with an Intel processor;\nMacs with Apple silicon (M1 and later) take the osx-arm64 one";
         }
 
         return values;

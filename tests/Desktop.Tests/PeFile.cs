@@ -2,14 +2,21 @@ using System.Buffers.Binary;
 
 namespace Desktop.Tests;
 
-/// <summary>The resources of a Windows executable, by type id, read from its resource section.</summary>
-public static class PeResources
+/// <summary>What the tests read of a Windows executable: its subsystem and its resources.</summary>
+public static class PeFile
 {
     public const int Icon = 3;
     public const int GroupIcon = 14;
 
+    /// <summary>2 for a windowed program, 3 for one that opens a console.</summary>
+    public static int Subsystem(byte[] pe)
+    {
+        int header = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(0x3C));
+        return BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 24 + 68));
+    }
+
     /// <summary>Every resource's bytes with its name id, grouped by type id.</summary>
-    public static Dictionary<int, List<(int Id, byte[] Data)>> Read(byte[] pe)
+    public static Dictionary<int, List<(int Id, byte[] Data)>> Resources(byte[] pe)
     {
         int header = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(0x3C));
         Assert.Equal("PE\0\0"u8.ToArray(), pe[header..(header + 4)]);
