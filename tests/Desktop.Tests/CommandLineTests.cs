@@ -28,7 +28,7 @@ public class CommandLineTests
     [Fact]
     public void EveryOptionThePlayersReadmeNamesIsOneTheGameKnows()
     {
-        string readme = File.ReadAllText(Path.Combine(Packages.RepositoryRoot(), "tools", "Packager", "Files", "README.txt"));
+        string readme = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot, "tools", "Packager", "Files", "README.txt"));
         string help = GameProcess.Run(["--help"]).Output;
         string[] options = Regex.Matches(readme, "(?m)^  (--[a-z][a-z-]+)").Select(m => m.Groups[1].Value).ToArray();
         Assert.Contains("--fullscreen", options);

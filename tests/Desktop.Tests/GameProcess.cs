@@ -14,6 +14,21 @@ public static class GameProcess
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>The checkout these tests were built in: the folder above them that holds the solution.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            DirectoryInfo? root = new(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            return root?.FullName ?? throw new InvalidOperationException($"No PoolGame.slnx above {AppContext.BaseDirectory}.");
+        }
+    }
+
     /// <summary>The game's main assembly, built beside this project in the same configuration.</summary>
     public static string GameAssembly
     {
@@ -21,20 +36,7 @@ public static class GameProcess
         {
             // .../tests/Desktop.Tests/bin/<Configuration>/<framework>/
             var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = here.Name;
-            string configuration = here.Parent!.Name;
-            DirectoryInfo? root = here;
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
-            {
-                root = root.Parent;
-            }
-
-            if (root is null)
-            {
-                throw new InvalidOperationException($"No PoolGame.slnx above {AppContext.BaseDirectory}.");
-            }
-
-            return Path.Combine(root.FullName, "src", "PoolGame", "bin", configuration, framework, "PoolGame.dll");
+            return Path.Combine(RepositoryRoot, "src", "PoolGame", "bin", here.Parent!.Name, here.Name, "PoolGame.dll");
         }
     }
 

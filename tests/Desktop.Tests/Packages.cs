@@ -63,17 +63,6 @@ public static class Packages
         return files;
     }
 
-    public static string RepositoryRoot()
-    {
-        DirectoryInfo? root = new(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        return root?.FullName ?? throw new InvalidOperationException($"No PoolGame.slnx above {AppContext.BaseDirectory}.");
-    }
-
     private static byte[] Bytes(Stream stream)
     {
         using (stream)
@@ -86,7 +75,7 @@ public static class Packages
 
     private static string ReadVersion()
     {
-        string props = Path.Combine(RepositoryRoot(), "Directory.Build.props");
+        string props = Path.Combine(GameProcess.RepositoryRoot, "Directory.Build.props");
         return XDocument.Load(props).Descendants("Version").Single().Value;
     }
 }
