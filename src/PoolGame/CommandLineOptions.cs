@@ -10,6 +10,7 @@ internal sealed class CommandLineOptions
         Usage: PoolGame [options]
 
           --help               Show this help and exit.
+          --version            Show the game's version and exit.
           --data-dir PATH      Keep the settings and the log in PATH (default: the user's data
                                folder, or POOLGAME_DATA_DIR when set).
           --scene NAME         Open this scene directly (for development and tests).
@@ -38,6 +39,8 @@ internal sealed class CommandLineOptions
         """ + "\n" + InputScript.FormatSummary;
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -81,6 +84,9 @@ internal sealed class CommandLineOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--stats":
                     o.Stats = true;

@@ -24,6 +24,12 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.Ok;
+        }
+
         if (options.LanguageWarning is not null)
         {
             ConsoleLines.Error(options.LanguageWarning);

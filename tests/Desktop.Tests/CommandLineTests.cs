@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Desktop.Tests;
 
 public class CommandLineTests
@@ -12,6 +14,26 @@ public class CommandLineTests
         Assert.Contains("--input FILE", result.Output, StringComparison.Ordinal);
         Assert.Contains("FRAME down X Y", result.Output, StringComparison.Ordinal);
         Assert.Contains("top-left corner", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void VersionPrintsTheRepositorysOneVersionBeforeAnyWindowOpens()
+    {
+        GameResult result = GameProcess.Run(["--version"], NoDisplay);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches($@"^PoolGame {Regex.Escape(Packages.Version)}( \([0-9a-f]+\))?\r?\n$", result.Output);
+        Assert.Contains("--version", GameProcess.Run(["--help"]).Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryOptionThePlayersReadmeNamesIsOneTheGameKnows()
+    {
+        string readme = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot, "tools", "Packager", "Files", "README.txt"));
+        string help = GameProcess.Run(["--help"]).Output;
+        string[] options = Regex.Matches(readme, "(?m)^  (--[a-z][a-z-]+)").Select(m => m.Groups[1].Value).ToArray();
+        Assert.Contains("--fullscreen", options);
+        Assert.Contains("--version", options);
+        Assert.All(options, o => Assert.Matches($"(?m)^  {Regex.Escape(o)}\\b", help));
     }
 
     [Fact]
