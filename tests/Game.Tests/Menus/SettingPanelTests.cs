@@ -137,7 +137,7 @@ public sealed class SettingPanelTests : IDisposable
 
     [Theory]
     [InlineData(false, "VERSION ")]
-    [InlineData(true, "v")]
+    [InlineData(true, "版本 ")]
     public void TheVersionOfTheRepositorysOneVersionPropertyShowsInTheCorner(bool chinese, string prefix)
     {
         _game.Gm.languageIsChinese = chinese;

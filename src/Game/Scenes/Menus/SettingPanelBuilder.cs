@@ -50,7 +50,7 @@ public static class SettingPanelBuilder
 
         // In the corner, clear of the help button: which build a player has, when they report a fault.
         // No Chinese word for it: the bundled CJK glyphs are only those the game already uses.
-        Text version = UiFactory.Label(rt, "Version", f, new Vector2(190f, -247f), new Vector2(160f, 22f), Bilingual.Pick("VERSION ", "v") + GameVersion.Number, 15f, Theme.Faint);
+        Text version = UiFactory.Label(rt, "Version", f, new Vector2(190f, -247f), new Vector2(160f, 22f), Bilingual.Pick("VERSION ", "版本 ") + GameVersion.Number, 15f, Theme.Faint);
         version.Alignment = TextAlign.Right;
 
         var designs = new Sprite?[FeltTextures.DesignCount];
