@@ -398,7 +398,7 @@ public sealed partial class NetMatch : Component
     private void OnRest()
     {
         _rested = _strokes;
-        _restSnapshot = TableState.Capture(_gm, referee);
+        _restSnapshot = RestTable.Capture(_gm, referee);
         ulong hash = _restSnapshot.Hash();
         _session?.Send(new RestHashMessage(_strokes, hash));
         TryAgree();
@@ -465,7 +465,7 @@ public sealed partial class NetMatch : Component
         }
 
         string differs = _restSnapshot.Difference(m.Table);
-        TableState.Apply(_gm, referee, white, m.Table);
+        RestTable.Apply(_gm, referee, white, m.Table);
         _restSnapshot = m.Table;
         Log.Warning($"Network: the host's table after stroke {m.Stroke} was laid here (it differed in {(differs.Length == 0 ? "nothing seen" : differs)}).");
         Agree(m.Table.Hash());

@@ -51,11 +51,10 @@ public sealed class NetSession : IFrameSystem, IDisposable
     }
 
     /// <summary>The session of this runtime's network match, if one is open.</summary>
-    public static NetSession? Current
-    {
-        get => CurrentSession.Value;
-        private set => CurrentSession.Value = value;
-    }
+    public static NetSession? Current => CurrentSession.Value;
+
+    /// <summary>The session of a given runtime, whichever ran last.</summary>
+    public static NetSession? Of(Runtime runtime) => CurrentSession.Get(runtime);
 
     public bool IsHost { get; }
 
@@ -87,7 +86,7 @@ public sealed class NetSession : IFrameSystem, IDisposable
     /// <summary>Opens a match as its host, listening on the port on IPv4 and IPv6; null (and logged) when the port cannot be had.</summary>
     public static NetSession? Host(Runtime runtime, int port, NetSessionOptions? options = null)
     {
-        Current?.Dispose();
+        CurrentSession.Get(runtime)?.Dispose();
         var session = new NetSession(runtime, isHost: true, options ?? new NetSessionOptions());
         if (!session._link.Listen(port))
         {
@@ -105,7 +104,7 @@ public sealed class NetSession : IFrameSystem, IDisposable
     /// <summary>Joins a host at "ADDRESS[:PORT]"; an address that cannot be read ends the session at once with the reason.</summary>
     public static NetSession Join(Runtime runtime, string address, NetSessionOptions? options = null)
     {
-        Current?.Dispose();
+        CurrentSession.Get(runtime)?.Dispose();
         var session = new NetSession(runtime, isHost: false, options ?? new NetSessionOptions());
         session.Attach();
         if (!NetAddress.TryParse(address, out string host, out int port, out string? fault))
@@ -270,7 +269,7 @@ public sealed class NetSession : IFrameSystem, IDisposable
 
     private void Attach()
     {
-        Current = this;
+        CurrentSession.Set(_runtime, this);
         _runtime.AddFrameSystem(this);
         _lastHeard = _clock();
     }

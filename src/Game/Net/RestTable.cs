@@ -7,7 +7,7 @@ using Game.Table;
 namespace Game.Net;
 
 /// <summary>Takes the table at rest as a <see cref="TableSnapshot"/>, and lays a snapshot on the table.</summary>
-public static class TableState
+public static class RestTable
 {
     public static TableSnapshot Capture(GameManager gm, TwoPeopleControl referee)
     {
@@ -31,7 +31,8 @@ public static class TableState
             CurrentIsWin = referee.currentIsWin,
             WhiteIn = referee.whiteBallIn,
             KickOffNumber = referee.kickOffNumber,
-            White = referee.whiteBallController.Transform.Position,
+            // A pocketed white ball sinks and shrinks on real time; where it is then says nothing of the table.
+            White = referee.whiteBallIn ? Vector3.Zero : referee.whiteBallController.Transform.Position,
             Balls = balls,
         };
     }

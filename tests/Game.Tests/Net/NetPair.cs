@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.Logging;
+using Game.Modes.EightBall;
+using Game.Net;
+using Game.Scenes;
+
+namespace Game.Tests.Net;
+
+/// <summary>
+/// Two games in one process, each its own runtime on the headless backend, the host listening on a
+/// free loopback port and the other joining it: the online scene open on both, stepped side by
+/// side on one clock at each side's own frame rate. A seeded seat plays each side's turns.
+/// </summary>
+internal sealed class NetPair : IDisposable
+{
+    private double _hostTime;
+    private double _joinTime;
+
+    public NetPair(double hostFps = 60, double joinFps = 60, int seed = 1, bool seats = true, string joinAddress = "127.0.0.1", NetSessionOptions? options = null, Func<int, int>? joinPort = null)
+    {
+        HostDt = 1.0 / hostFps;
+        JoinDt = 1.0 / joinFps;
+        Host = new GameHost(OnlineSceneBuilder.Name, before: rt => Assert.NotNull(NetSession.Host(rt, 0, options)));
+        HostSession = NetSession.Of(Host.Runtime)!;
+        int port = joinPort?.Invoke(HostSession.Port) ?? HostSession.Port;
+        Join = new GameHost(OnlineSceneBuilder.Name, before: rt => NetSession.Join(rt, $"{joinAddress}:{port}", options));
+        JoinSession = NetSession.Of(Join.Runtime)!;
+        if (seats)
+        {
+            Add(Host.Runtime, new NetSeat { seed = seed });
+            Add(Join.Runtime, new NetSeat { seed = seed + 1000 });
+        }
+    }
+
+    public GameHost Host { get; }
+
+    public GameHost Join { get; }
+
+    public NetSession HostSession { get; }
+
+    public NetSession JoinSession { get; }
+
+    public double HostDt { get; }
+
+    public double JoinDt { get; }
+
+    public NetMatch HostMatch => Match(Host.Runtime);
+
+    public NetMatch JoinMatch => Match(Join.Runtime);
+
+    public static NetMatch Match(Runtime rt) => rt.FindFirst<NetMatch>()!;
+
+    public static TwoPeopleControl Referee(Runtime rt) => rt.FindFirst<TwoPeopleControl>()!;
+
+    public static GameOverPanel? OverPanel(Runtime rt) => Referee(rt).gameOverPanel?.SceneObject is { ActiveSelf: true } p ? p.GetComponent<GameOverPanel>() : null;
+
+    public static IEnumerable<LogEntry> Errors(Runtime rt) => rt.Log.Entries.Where(e => e.Level == LogLevel.Error);
+
+    /// <summary>One frame of whichever side is due next on the shared clock.</summary>
+    public void Step()
+    {
+        if (_hostTime + HostDt <= _joinTime + JoinDt)
+        {
+            Host.Host.Step(1, HostDt);
+            _hostTime += HostDt;
+        }
+        else
+        {
+            Join.Host.Step(1, JoinDt);
+            _joinTime += JoinDt;
+        }
+    }
+
+    /// <summary>Steps until the condition holds, for at most this much shared time; the link runs on real time, so a wait yields now and then.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds)
+    {
+        double end = Math.Max(_hostTime, _joinTime) + seconds;
+        int frames = 0;
+        while (!condition())
+        {
+            if (Math.Max(_hostTime, _joinTime) > end)
+            {
+                return false;
+            }
+
+            Step();
+            if (++frames % 64 == 0)
+            {
+                Thread.Sleep(0);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Both sides hear each other and the match is open for the break.</summary>
+    public bool Connected() => StepUntil(() => HostSession.State == NetSessionState.Playing && JoinSession.State == NetSessionState.Playing, 20);
+
+    public void Dispose()
+    {
+        HostSession.Dispose();
+        JoinSession.Dispose();
+        Join.Dispose();
+        Host.Dispose();
+    }
+
+    private static void Add(Runtime rt, Component c) => rt.CreateObject("NetSeat").AddComponent(c);
+}
