@@ -11,8 +11,12 @@ namespace Game.Net;
 /// </summary>
 public sealed class NetLink : IDisposable
 {
-    /// <summary>Fragments a reliable message may have; far above any game message, low enough that no peer can make us hold megabytes.</summary>
-    private const int MaxFragments = 1024;
+    /// <summary>
+    /// Fragments a reliable message may have: far above any game message, so that an oversized one
+    /// still arrives to be refused and logged, and low enough that no peer can make us hold more
+    /// than about a megabyte and a half.
+    /// </summary>
+    private const int MaxFragments = 1536;
 
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _manager;
@@ -83,10 +87,20 @@ public sealed class NetLink : IDisposable
 
     public void Poll() => _manager.PollEvents();
 
-    public void Send(byte[] data, bool reliable, bool sequenced = false)
+    /// <summary>Sends to the peer, if there is one; false when the transport would not take the message.</summary>
+    public bool Send(byte[] data, bool reliable, bool sequenced = false)
     {
-        _peer?.Send(data, reliable ? DeliveryMethod.ReliableOrdered : sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.Unreliable);
+        try
+        {
+            _peer?.Send(data, reliable ? DeliveryMethod.ReliableOrdered : sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.Unreliable);
+        }
+        catch (TooBigPacketException)
+        {
+            return false;
+        }
+
         _manager.TriggerUpdate();
+        return true;
     }
 
     /// <summary>Ends the connection with the peer (it hears a close, not a timeout).</summary>

@@ -16,8 +16,11 @@ internal sealed class NetPair : IDisposable
     private double _hostTime;
     private double _joinTime;
 
-    public NetPair(double hostFps = 60, double joinFps = 60, int seed = 1, bool seats = true, string joinAddress = "127.0.0.1", NetSessionOptions? options = null, Func<int, int>? joinPort = null)
+    /// <param name="sharedClock">The sessions keep time on the shared clock (so a stall of seconds takes no seconds); otherwise on real time.</param>
+    /// <param name="joinPort">Where the joining side connects, given the host's port (a relay in between).</param>
+    public NetPair(double hostFps = 60, double joinFps = 60, int seed = 1, bool seats = true, string joinAddress = "127.0.0.1", bool sharedClock = false, int disconnectMilliseconds = 12_000, Func<int, int>? joinPort = null)
     {
+        var options = new NetSessionOptions { Clock = sharedClock ? () => Now : null, DisconnectMilliseconds = disconnectMilliseconds };
         HostDt = 1.0 / hostFps;
         JoinDt = 1.0 / joinFps;
         Host = new GameHost(OnlineSceneBuilder.Name, before: rt => Assert.NotNull(NetSession.Host(rt, 0, options)));
@@ -39,6 +42,12 @@ internal sealed class NetPair : IDisposable
     public NetSession HostSession { get; }
 
     public NetSession JoinSession { get; }
+
+    /// <summary>The shared clock: how far the side that is further on has run.</summary>
+    public double Now => Math.Max(_hostTime, _joinTime);
+
+    /// <summary>Sleeps this long after every frame, so that the link's own timers (on real time) see time pass.</summary>
+    public int PaceMilliseconds { get; set; }
 
     public double HostDt { get; }
 
@@ -84,13 +93,24 @@ internal sealed class NetPair : IDisposable
             }
 
             Step();
-            if (++frames % 64 == 0)
+            if (PaceMilliseconds > 0)
+            {
+                Thread.Sleep(PaceMilliseconds);
+            }
+            else if (++frames % 64 == 0)
             {
                 Thread.Sleep(0);
             }
         }
 
         return true;
+    }
+
+    /// <summary>Runs a side's frame first, so that what follows touches that side's game (the singletons are per runtime).</summary>
+    public static void On(GameHost side, Action act)
+    {
+        side.Step();
+        act();
     }
 
     /// <summary>Both sides hear each other and the match is open for the break.</summary>
