@@ -15,7 +15,7 @@ public sealed class NetLinkFaultTests
         using var pair = new NetPair(seed: 5, sharedClock: true, disconnectMilliseconds: dropsToo ? 400 : 60_000, joinPort: p => (relay = new UdpRelay(p)).Port);
         using UdpRelay link = relay!;
         Assert.True(pair.Connected());
-        Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 2 && pair.Host.Gm.CurrentGameState == GameState.IsCheckBall && pair.Join.Gm.CurrentGameState == GameState.IsCheckBall, 300));
+        Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 2 && NetPair.Gm(pair.Host).CurrentGameState == GameState.IsCheckBall && NetPair.Gm(pair.Join).CurrentGameState == GameState.IsCheckBall, 300));
         uint rolling = pair.HostMatch.NextStroke - 1;
 
         link.Cut = true;
@@ -54,7 +54,7 @@ public sealed class NetLinkFaultTests
         using var pair = new NetPair(seed: 6, sharedClock: true, disconnectMilliseconds: 60_000, joinPort: p => (relay = new UdpRelay(p)).Port);
         using UdpRelay link = relay!;
         Assert.True(pair.Connected());
-        Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 1 && pair.Host.Gm.CurrentGameState == GameState.IsCheckBall, 300));
+        Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 1 && NetPair.Gm(pair.Host).CurrentGameState == GameState.IsCheckBall, 300));
         string stored = Path.Combine(pair.Host.Host.DataDirectory, "settings.json");
         string settings = File.ReadAllText(stored);
 
@@ -66,7 +66,7 @@ public sealed class NetLinkFaultTests
             NetNotice notice = Notice(side);
             Assert.True(notice.Ended);
             Assert.Contains("30 seconds", notice.Shown, StringComparison.Ordinal);
-            Assert.Equal(GameState.GameOver, side.Gm.CurrentGameState);
+            Assert.Equal(GameState.GameOver, NetPair.Gm(side).CurrentGameState);
         }
 
         Assert.Equal(settings, File.ReadAllText(stored));
@@ -85,7 +85,7 @@ public sealed class NetLinkFaultTests
         Assert.True(pair.StepUntil(() => pair.HostSession.State == NetSessionState.Ended, 5));
         pair.StepUntil(() => false, 0.5);
         Assert.Equal(NetSession.Words.OtherLeft, Notice(pair.Host).Shown);
-        Assert.Equal(GameState.GameOver, pair.Host.Gm.CurrentGameState);
+        Assert.Equal(GameState.GameOver, NetPair.Gm(pair.Host).CurrentGameState);
     }
 
     private static NetNotice Notice(GameHost side) => side.Runtime.FindFirst<NetNotice>()!;

@@ -59,6 +59,9 @@ internal sealed class NetPair : IDisposable
 
     public static NetMatch Match(Runtime rt) => rt.FindFirst<NetMatch>()!;
 
+    /// <summary>A side's game manager, whichever side ran last (GameManager.Instance is the current runtime's).</summary>
+    public static Game.Core.GameManager Gm(GameHost side) => side.Runtime.FindFirst<Game.Core.GameManager>()!;
+
     public static TwoPeopleControl Referee(Runtime rt) => rt.FindFirst<TwoPeopleControl>()!;
 
     public static GameOverPanel? OverPanel(Runtime rt) => Referee(rt).gameOverPanel?.SceneObject is { ActiveSelf: true } p ? p.GetComponent<GameOverPanel>() : null;

@@ -41,8 +41,8 @@ public sealed class NetRefusalTests
                     TwoPeopleControl referee = NetPair.Referee(side.Runtime);
                     referee.currentIsPlayerOne = false;
                     referee.playerTwo!.Set(true);
-                    side.Gm.CurrentGameState = GameState.IsAdjustWhiteBall;
-                    side.Gm.setWhiteBallAdjust!();
+                    NetPair.Gm(side).CurrentGameState = GameState.IsAdjustWhiteBall;
+                    NetPair.Gm(side).setWhiteBallAdjust!();
                 });
             }
 
@@ -62,7 +62,7 @@ public sealed class NetRefusalTests
         Assert.Equal(before, Table(pair.Host));
         Assert.Equal(1u, pair.HostMatch.NextStroke);
         Assert.Equal(NetSessionState.Playing, pair.HostSession.State);
-        Assert.Equal(inHand ? GameState.IsAdjustWhiteBall : GameState.IsAdjustBallArm, pair.Host.Gm.CurrentGameState);
+        Assert.Equal(inHand ? GameState.IsAdjustWhiteBall : GameState.IsAdjustBallArm, NetPair.Gm(pair.Host).CurrentGameState);
     }
 
     [Fact]
@@ -113,19 +113,19 @@ public sealed class NetRefusalTests
     }
 
     private static bool Ready(GameHost side) =>
-        side.Gm.CurrentGameState == GameState.IsAdjustBallArm && Game.Table.BallArmControl.instance is { } arm && arm.ballArm.SceneObject.ActiveSelf;
+        NetPair.Gm(side).CurrentGameState == GameState.IsAdjustBallArm && Game.Table.BallArmControl.instance is { } arm && arm.ballArm.SceneObject.ActiveSelf;
 
     private static ulong Table(GameHost side)
     {
         ulong h = 0;
-        NetPair.On(side, () => h = RestTable.Capture(side.Gm, NetPair.Referee(side.Runtime)).Hash());
+        NetPair.On(side, () => h = RestTable.Capture(NetPair.Gm(side), NetPair.Referee(side.Runtime)).Hash());
         return h;
     }
 
     private static void Send(NetPair pair, string what)
     {
         NetSession s = pair.JoinSession;
-        GameManager gm = pair.Join.Gm;
+        GameManager gm = NetPair.Gm(pair.Join);
         switch (what)
         {
             case "out-of-turn stroke":
