@@ -55,6 +55,7 @@ public static class OnlineSceneBuilder
         SceneObject root = UiFactory.Element(rt, "NetNotice", canvas, Vector2.Zero, new Vector2(10f, 10f));
         UiFactory.Blocker(rt, "Blocker", root.Transform, new Color(0f, 0f, 0f, 0.45f));
         Image frame = MenuWidgets.Frame(rt, "Panel", root.Transform, new Vector2(0f, 30f), new Vector2(760f, 250f));
+        frame.Color = Theme.Dark;
         Text title = UiFactory.Label(rt, "Title", frame.Transform, new Vector2(0f, 80f), new Vector2(700f, 46f), string.Empty, 34f, Theme.Gold, bold: true);
         Text line = UiFactory.Label(rt, "Line", frame.Transform, new Vector2(0f, 15f), new Vector2(720f, 70f), string.Empty, 20f, Color.White);
         Image button = MenuWidgets.PushButton(rt, "ButtonMenu", frame.Transform, new Vector2(0f, -75f), new Vector2(260f, 62f), "Icons/Home", string.Empty, primary: true);
