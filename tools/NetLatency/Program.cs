@@ -99,7 +99,8 @@ internal static class Program
 
         public NetSession Session { get; }
 
-        public Transform White => _host.Runtime.Find("WhiteBall")!.Transform;
+        /// <summary>The white ball, found through the referee: a pocketed one is hidden, and hidden objects are not found by name.</summary>
+        public Transform White => _host.Runtime.FindFirst<TwoPeopleControl>()!.whiteBallController.Transform;
 
         public void Step() => _host.Step(1, FrameSeconds);
 

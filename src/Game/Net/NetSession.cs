@@ -221,7 +221,8 @@ public sealed class NetSession : IFrameSystem, IDisposable
         if (State != NetSessionState.Ended)
         {
             State = NetSessionState.Ended;
-            EndReason ??= Words.YouLeft;
+            // Closed as the game shuts down, perhaps after its runtime: the words need no running game.
+            EndReason ??= Runtime.Current is null ? "You left the match." : Words.YouLeft;
         }
 
         _runtime.RemoveFrameSystem(this);
