@@ -52,7 +52,7 @@ public static class NetCodec
                 w.Byte(m.Paused ? (byte)1 : (byte)0);
                 break;
             case RematchMessage m:
-                w.UInt(m.Generation);
+                w.UInt(m.AfterStroke);
                 break;
             case WelcomeMessage m:
                 w.ULong(m.Token);
@@ -123,7 +123,7 @@ public static class NetCodec
             NetMessageKind.RestHash => r.UInt(out uint s) && r.ULong(out ulong h) ? new RestHashMessage(s, h) : null,
             NetMessageKind.RestState => r.UInt(out uint s) && ReadSnapshot(ref r, out TableSnapshot? t, out _) ? new RestStateMessage(s, t!) : null,
             NetMessageKind.Pause => r.Byte(out byte p) && p <= 1 ? new PauseMessage(p == 1) : null,
-            NetMessageKind.Rematch => r.UInt(out uint g) && g > 0 ? new RematchMessage(g) : null,
+            NetMessageKind.Rematch => r.UInt(out uint after) ? new RematchMessage(after) : null,
             NetMessageKind.Welcome => r.ULong(out ulong token) && r.UInt(out uint last) ? new WelcomeMessage(token, last) : null,
             NetMessageKind.Aim => r.UInt(out uint s) && r.Float(out float a) && r.Float(out float p) && Angle(a) && p is >= 0f and <= 1f ? new AimMessage(s, a, p) : null,
             NetMessageKind.InHand => r.UInt(out uint s) && r.Float(out float x) && r.Float(out float z) && Coordinate(x) && Coordinate(z) ? new InHandMessage(s, x, z) : null,

@@ -42,8 +42,8 @@ public sealed partial class NetMatch : Component
     private uint _agreed;
     private TableSnapshot? _restSnapshot;
 
-    /// <summary>Matches started again, so that two rematch presses crossing on the wire rack once.</summary>
-    private uint _rematches;
+    /// <summary>The stroke after which the last new match was started, so that two presses crossing on the wire rack once.</summary>
+    private uint? _rematchedAfter;
 
     private bool _applying;
     private bool _placing;
@@ -129,6 +129,11 @@ public sealed partial class NetMatch : Component
         if (_over)
         {
             return;
+        }
+
+        if (gameOverPanel is { SceneObject.ActiveSelf: false, buttonRestart: { } b } && b.SceneObject.GetComponent<ZButton>() is { Interactable: false } restart)
+        {
+            restart.Interactable = true;
         }
 
         while (_session.TryTake(out NetMessage? m))
@@ -536,24 +541,37 @@ public sealed partial class NetMatch : Component
 
     private void OnLocalRematch()
     {
-        _rematches++;
-        _session?.Send(new RematchMessage(_rematches));
+        if (_rematchedAfter == _strokes)
+        {
+            return;
+        }
+
+        _rematchedAfter = _strokes;
+        _session?.Send(new RematchMessage(_strokes));
         Rearm();
     }
 
+    /// <summary>The other side's new match, once this side has reached the same end; one this side already started is not started twice.</summary>
     private bool TryRematch(RematchMessage r)
     {
-        if (r.Generation <= _rematches)
+        if (r.AfterStroke < _strokes || r.AfterStroke == _rematchedAfter)
         {
             return true;
         }
 
-        if (gameOverPanel is null || !gameOverPanel.SceneObject.ActiveSelf)
+        if (r.AfterStroke > _strokes || gameOverPanel is null || !gameOverPanel.SceneObject.ActiveSelf)
         {
             return false;
         }
 
-        _rematches = r.Generation;
+        _rematchedAfter = _strokes;
+
+        // The panel's own button would start it a second time while the panel slides away.
+        if (gameOverPanel.buttonRestart?.SceneObject.GetComponent<ZButton>() is { } restart)
+        {
+            restart.Interactable = false;
+        }
+
         gameOverPanel.RestartGame();
         Rearm();
         return true;

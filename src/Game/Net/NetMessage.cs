@@ -43,8 +43,8 @@ public sealed record PauseMessage(bool Paused) : NumberedMessage
     public override NetMessageKind Kind => NetMessageKind.Pause;
 }
 
-/// <summary>One player started the match again (its <see cref="Generation"/>-th rematch); the other end racks too.</summary>
-public sealed record RematchMessage(uint Generation) : NumberedMessage
+/// <summary>One player started a new match from the one that ended after stroke <see cref="AfterStroke"/>; the other end racks too.</summary>
+public sealed record RematchMessage(uint AfterStroke) : NumberedMessage
 {
     public override NetMessageKind Kind => NetMessageKind.Rematch;
 }

@@ -12,7 +12,7 @@ public sealed class NetCodecTests
         new RestHashMessage(7, 0xfeedfacecafebeefUL) { Seq = 1 },
         new RestStateMessage(2, new TableSnapshot { CurrentIsPlayerOne = true, InHand = true, KickOffNumber = 3, White = new Vector3(-6.5f, 1.5f, 0f), Balls = [new SnapshotBall(1, new Vector3(5.5f, 1.4f, 0.25f)), new SnapshotBall(8, new Vector3(6f, 1.4f, -1f))] }) { Seq = 2 },
         new PauseMessage(true) { Seq = 8 },
-        new RematchMessage(2) { Seq = 4 },
+        new RematchMessage(31) { Seq = 4 },
         new WelcomeMessage(0x1234_5678_9abc_def1UL, 5),
         new AimMessage(3, 179.5f, 0.25f),
         new InHandMessage(3, -3f, 4f),

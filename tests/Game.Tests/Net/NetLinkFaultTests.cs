@@ -26,15 +26,15 @@ public sealed class NetLinkFaultTests
         {
             // Long enough in real time for the transport to give the peer up on both sides.
             pair.PaceMilliseconds = 2;
-            pair.StepUntil(() => false, 6);
+            pair.Run(6);
         }
 
         double cutFor = pair.Now;
-        pair.StepUntil(() => false, 20 - 12);
+        pair.Run(20 - 12);
         link.Cut = false;
         Assert.True(pair.StepUntil(() => pair.HostSession.State == NetSessionState.Playing && pair.JoinSession.State == NetSessionState.Playing, 9), "the link did not come back");
         Assert.True(pair.Now - cutFor < NetProtocol.ResumeSeconds);
-        pair.PaceMilliseconds = 0;
+        pair.PaceMilliseconds = 1;
         Assert.Null(Notice(pair.Host).Shown);
         Assert.Null(Notice(pair.Join).Shown);
 
@@ -60,7 +60,7 @@ public sealed class NetLinkFaultTests
 
         link.Cut = true;
         Assert.True(pair.StepUntil(() => pair.HostSession.State == NetSessionState.Ended && pair.JoinSession.State == NetSessionState.Ended, 45));
-        pair.StepUntil(() => false, 1);
+        pair.Run(1);
         foreach (GameHost side in new[] { pair.Host, pair.Join })
         {
             NetNotice notice = Notice(side);
@@ -83,7 +83,7 @@ public sealed class NetLinkFaultTests
         Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 1, 300));
         pair.JoinSession.Leave();
         Assert.True(pair.StepUntil(() => pair.HostSession.State == NetSessionState.Ended, 5));
-        pair.StepUntil(() => false, 0.5);
+        pair.Run(0.5);
         Assert.Equal(NetSession.Words.OtherLeft, Notice(pair.Host).Shown);
         Assert.Equal(GameState.GameOver, NetPair.Gm(pair.Host).CurrentGameState);
     }

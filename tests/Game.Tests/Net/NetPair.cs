@@ -13,6 +13,10 @@ namespace Game.Tests.Net;
 /// </summary>
 internal sealed class NetPair : IDisposable
 {
+    /// <summary>However fast frames are stepped, a wait for the link lasts at least this long in real time (a loaded machine delivers late).</summary>
+    private static readonly TimeSpan LinkFloor = TimeSpan.FromSeconds(3);
+
+    private readonly bool _sharedClock;
     private double _hostTime;
     private double _joinTime;
 
@@ -21,6 +25,10 @@ internal sealed class NetPair : IDisposable
     public NetPair(double hostFps = 60, double joinFps = 60, int seed = 1, bool seats = true, string joinAddress = "127.0.0.1", bool sharedClock = false, int disconnectMilliseconds = 12_000, Func<int, int>? joinPort = null)
     {
         var options = new NetSessionOptions { Clock = sharedClock ? () => Now : null, DisconnectMilliseconds = disconnectMilliseconds };
+        _sharedClock = sharedClock;
+
+        // On the shared clock the link's seconds pass as fast as frames are stepped; a little pace keeps them near the real ones the datagrams take.
+        PaceMilliseconds = sharedClock ? 1 : 0;
         HostDt = 1.0 / hostFps;
         JoinDt = 1.0 / joinFps;
         Host = new GameHost(OnlineSceneBuilder.Name, before: rt => Assert.NotNull(NetSession.Host(rt, 0, options)));
@@ -83,14 +91,23 @@ internal sealed class NetPair : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds, for at most this much shared time; the link runs on real time, so a wait yields now and then.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds)
+    /// <summary>Runs both sides for this much shared time.</summary>
+    public void Run(double seconds) => StepUntil(() => false, seconds, floor: false);
+
+    /// <summary>
+    /// Steps until the condition holds, for at most this much shared time (and, off the shared
+    /// clock, at least a few seconds of real time, since the link runs on real time); a wait yields now and then.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double seconds) => StepUntil(condition, seconds, floor: !_sharedClock);
+
+    private bool StepUntil(Func<bool> condition, double seconds, bool floor)
     {
         double end = Math.Max(_hostTime, _joinTime) + seconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
         while (!condition())
         {
-            if (Math.Max(_hostTime, _joinTime) > end)
+            if (Math.Max(_hostTime, _joinTime) > end && (!floor || wall.Elapsed > LinkFloor))
             {
                 return false;
             }

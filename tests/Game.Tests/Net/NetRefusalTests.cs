@@ -52,11 +52,8 @@ public sealed class NetRefusalTests
         ulong before = Table(pair.Host);
         int refused = pair.HostSession.Refused;
         NetPair.On(pair.Join, () => Send(pair, what));
-
-        // A megabyte comes in a thousand fragments, on real time.
-        pair.PaceMilliseconds = what == "1 MB packet" ? 1 : 0;
         Assert.True(pair.StepUntil(() => pair.HostSession.Refused > refused, 10), $"'{what}' was not refused");
-        pair.StepUntil(() => false, 1);
+        pair.Run(1);
 
         Assert.Contains(pair.Host.Runtime.Log.Entries, e => e.Message.Contains("refused", StringComparison.Ordinal) && e.Message.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(before, Table(pair.Host));
