@@ -31,8 +31,8 @@ public sealed class NetLink : IDisposable
             DisconnectTimeout = disconnectMilliseconds,
             PingInterval = 500,
             UpdateTime = 5,
-            MaxConnectAttempts = 5,
-            ReconnectDelay = 300,
+            MaxConnectAttempts = 10,
+            ReconnectDelay = 500,
             MaxFragmentsCount = MaxFragments,
             UnconnectedMessagesEnabled = false,
         };

@@ -46,6 +46,9 @@ public sealed partial class NetMatch : Component
     private uint? _rematchedAfter;
 
     private bool _applying;
+
+    /// <summary>The angle of the other side's stroke being played, for the stroke handler to strike from.</summary>
+    private float _remoteAngle;
     private bool _placing;
     private double _lastAimSent = double.NegativeInfinity;
     private float _aimSentAngle = float.NaN;
@@ -136,7 +139,8 @@ public sealed partial class NetMatch : Component
             restart.Interactable = true;
         }
 
-        while (_session.TryTake(out NetMessage? m))
+        // What waits here is bounded as in the session: beyond it, messages wait there, and beyond that they are refused.
+        while (_pending.Count < NetProtocol.MaxWaiting && _session.TryTake(out NetMessage? m))
         {
             Take(m!);
         }
@@ -264,8 +268,6 @@ public sealed partial class NetMatch : Component
         Log.Info($"Network: the other player's stroke {s.Stroke} played (angle {s.Angle:0.###}, power {s.Power:0.###}).");
         return true;
     }
-
-    private float _remoteAngle;
 
     private bool TryPlace(PlaceMessage p, out string? refusal)
     {

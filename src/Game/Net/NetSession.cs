@@ -251,7 +251,12 @@ public sealed class NetSession : IFrameSystem, IDisposable
     internal void Refuse(string what)
     {
         Refused++;
-        Log.Warning("Network: a message from the other player was refused: " + what + ".");
+
+        // A flood of bad datagrams must not flood the log: the first ones each, then one in a hundred.
+        if (Refused <= 20 || Refused % 100 == 0)
+        {
+            Log.Warning($"Network: a message from the other player was refused: {what}.{(Refused == 20 ? " Further refusals are logged one in a hundred." : string.Empty)}");
+        }
     }
 
     /// <summary>A match's token is its key for a reconnect: drawn so that no one else can guess it.</summary>
