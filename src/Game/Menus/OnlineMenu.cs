@@ -32,6 +32,9 @@ public sealed class OnlineMenu : Component
     public TextField? address;
     public SceneMask? sceneMask;
 
+    /// <summary>The port a match is hosted on; 0 takes any free one (for tests).</summary>
+    public int port = NetProtocol.DefaultPort;
+
     private static readonly PerRuntime<OnlineMenu?> Shown = new();
     private bool _leaving;
 
@@ -50,10 +53,10 @@ public sealed class OnlineMenu : Component
 
     public void Host()
     {
-        NetSession? session = NetSession.Host(Runtime, NetProtocol.DefaultPort);
+        NetSession? session = NetSession.Host(Runtime, port);
         if (session is null)
         {
-            SetStatus(Bilingual.Pick($"Port {NetProtocol.DefaultPort} is taken by another program, so no match can be hosted.", $"端口 {NetProtocol.DefaultPort} 已被其他程序占用，无法创建比赛。"));
+            SetStatus(Bilingual.Pick($"Port {port} is taken by another program, so no match can be hosted.", $"端口 {port} 已被其他程序占用，无法创建比赛。"));
             return;
         }
 

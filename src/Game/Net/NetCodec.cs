@@ -281,66 +281,37 @@ public static class NetCodec
 
         public bool Byte(out byte b)
         {
-            b = 0;
-            if (Left < 1)
-            {
-                return false;
-            }
-
-            b = _data[_at++];
-            return true;
+            bool ok = Take(1, out ReadOnlySpan<byte> d);
+            b = ok ? d[0] : (byte)0;
+            return ok;
         }
 
         public bool UInt(out uint v)
         {
-            v = 0;
-            if (Left < 4)
-            {
-                return false;
-            }
-
-            v = BinaryPrimitives.ReadUInt32LittleEndian(_data[_at..]);
-            _at += 4;
-            return true;
+            bool ok = Take(4, out ReadOnlySpan<byte> d);
+            v = ok ? BinaryPrimitives.ReadUInt32LittleEndian(d) : 0;
+            return ok;
         }
 
         public bool Int(out int v)
         {
-            v = 0;
-            if (Left < 4)
-            {
-                return false;
-            }
-
-            v = BinaryPrimitives.ReadInt32LittleEndian(_data[_at..]);
-            _at += 4;
-            return true;
+            bool ok = Take(4, out ReadOnlySpan<byte> d);
+            v = ok ? BinaryPrimitives.ReadInt32LittleEndian(d) : 0;
+            return ok;
         }
 
         public bool ULong(out ulong v)
         {
-            v = 0;
-            if (Left < 8)
-            {
-                return false;
-            }
-
-            v = BinaryPrimitives.ReadUInt64LittleEndian(_data[_at..]);
-            _at += 8;
-            return true;
+            bool ok = Take(8, out ReadOnlySpan<byte> d);
+            v = ok ? BinaryPrimitives.ReadUInt64LittleEndian(d) : 0;
+            return ok;
         }
 
         public bool Float(out float v)
         {
-            v = 0f;
-            if (Left < 4)
-            {
-                return false;
-            }
-
-            v = BinaryPrimitives.ReadSingleLittleEndian(_data[_at..]);
-            _at += 4;
-            return true;
+            bool ok = Take(4, out ReadOnlySpan<byte> d);
+            v = ok ? BinaryPrimitives.ReadSingleLittleEndian(d) : 0f;
+            return ok;
         }
 
         public bool Vector(out Vector3 v)
@@ -352,6 +323,20 @@ public static class NetCodec
             }
 
             v = new Vector3(x, y, z);
+            return true;
+        }
+
+        /// <summary>The next bytes, if the message still has that many.</summary>
+        private bool Take(int n, out ReadOnlySpan<byte> bytes)
+        {
+            if (Left < n)
+            {
+                bytes = default;
+                return false;
+            }
+
+            bytes = _data.Slice(_at, n);
+            _at += n;
             return true;
         }
     }

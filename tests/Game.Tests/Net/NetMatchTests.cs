@@ -25,6 +25,15 @@ public sealed class NetMatchTests
         Assert.Empty(NetPair.Errors(pair.Join.Runtime));
     }
 
+    [Fact]
+    public void A_game_joins_over_IPv6_as_over_IPv4()
+    {
+        using var pair = new NetPair(seed: 2, joinAddress: "[::1]");
+        Assert.True(pair.Connected(), "no link over [::1]");
+        Assert.True(pair.StepUntil(() => pair.HostMatch.Agreed >= 2 && pair.JoinMatch.Agreed >= 2, 300));
+        Assert.Equal(pair.HostMatch.RestHashes.Take(2), pair.JoinMatch.RestHashes.Take(2));
+    }
+
     private static string Differed(Engine.Core.Runtime rt) =>
         string.Join("\n", rt.Log.Entries.Where(e => e.Message.Contains("differed", StringComparison.Ordinal) || e.Message.Contains("Network: the", StringComparison.Ordinal) || e.Message.Contains("stroke", StringComparison.Ordinal)).Select(e => e.Message).TakeLast(30));
 
