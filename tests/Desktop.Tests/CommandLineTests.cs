@@ -68,6 +68,30 @@ public class CommandLineTests
         Assert.Contains("--max-fps needs a whole number from 1 to 10000", result.Errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--host 0", "--host takes a port from 1 to 65535")]
+    [InlineData("--host 99999", "--host takes a port from 1 to 65535")]
+    [InlineData("--join", "--join needs a value")]
+    [InlineData("--join 1.2.3.4:0", "is not a port")]
+    [InlineData("--join a/b", "is not an address")]
+    [InlineData("--host --join 127.0.0.1", "cannot be given together")]
+    [InlineData("--screenshot-at 600", "--screenshot-at needs FRAME:PATH")]
+    public void NetworkOptionsOutOfShapeAreRefusedBeforeAnyWindowOpens(string line, string said)
+    {
+        GameResult result = GameProcess.Run(line.Split(' '), NoDisplay);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(said, result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpNamesTheNetworkOptionsAndTheDefaultPort()
+    {
+        GameResult result = GameProcess.Run(["--help"]);
+        Assert.Contains("--host [PORT]", result.Output, StringComparison.Ordinal);
+        Assert.Contains("--join ADDRESS[:PORT]", result.Output, StringComparison.Ordinal);
+        Assert.Contains("default 28480", result.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AMissingInputScriptIsAClearError()
     {
