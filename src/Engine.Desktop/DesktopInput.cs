@@ -25,6 +25,7 @@ public sealed class DesktopInput(InputScriptPlayer? script = null) : IInputSourc
         (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.C, Key.C),
+        (KeyboardKey.Backspace, Key.Backspace),
     ];
 
     private readonly List<Key> _held = [];
@@ -49,13 +50,14 @@ public sealed class DesktopInput(InputScriptPlayer? script = null) : IInputSourc
         }
 
         int height = Raylib.GetScreenHeight();
+        string? typed = ReadTyped();
         if (script is not null && script.IsRunning(frame))
         {
             script.Apply(frame);
             RawInput scripted = script.Input.Read(frame);
             AddAll(_held, scripted.HeldKeys);
             AddAll(_pressed, scripted.PressedKeys);
-            return scripted with { HeldKeys = _held, PressedKeys = _pressed, ExtraTouches = ReadTouches(height) };
+            return scripted with { HeldKeys = _held, PressedKeys = _pressed, ExtraTouches = ReadTouches(height), Typed = scripted.Typed + typed };
         }
 
         Vector2 m = Raylib.GetMousePosition();
@@ -64,10 +66,32 @@ public sealed class DesktopInput(InputScriptPlayer? script = null) : IInputSourc
             PointerPosition = new Vector2(m.X, height - m.Y),
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMove(),
+            Typed = typed,
             HeldKeys = _held,
             PressedKeys = _pressed,
             ExtraTouches = ReadTouches(height),
         };
+    }
+
+    /// <summary>The characters the keyboard gave since the last frame; a frame takes at most a line's worth.</summary>
+    private static string? ReadTyped()
+    {
+        System.Text.StringBuilder? typed = null;
+        for (int i = 0; i < 64; i++)
+        {
+            int c = Raylib.GetCharPressed();
+            if (c <= 0)
+            {
+                break;
+            }
+
+            if (c <= 0xFFFF)
+            {
+                (typed ??= new System.Text.StringBuilder()).Append((char)c);
+            }
+        }
+
+        return typed?.ToString();
     }
 
     private static void AddAll(List<Key> into, IReadOnlyCollection<Key>? keys)

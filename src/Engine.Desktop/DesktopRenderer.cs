@@ -175,7 +175,17 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
 
     private static bool SaveScreenshot(Runtime runtime, string path)
     {
-        string full = Path.GetFullPath(path);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            runtime.Log.Error($"Screenshot could not be saved: '{path}' is not a file name ({e.Message}).");
+            return false;
+        }
+
         try
         {
             string? dir = Path.GetDirectoryName(full);

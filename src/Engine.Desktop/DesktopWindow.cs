@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Logging;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -137,11 +138,10 @@ public static unsafe class DesktopWindow
     private static void OnTraceLog(int level, sbyte* text, sbyte* args)
     {
         string message = Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
-        Console.WriteLine($"{Label(level)}: {message}");
+        ConsoleLines.Out($"{Label(level)}: {message}");
         if (_startFailure is { } failure && message.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal))
         {
-            Console.Out.Flush();
-            Console.Error.WriteLine(failure);
+            ConsoleLines.Error(failure);
             Environment.Exit(_startFailureExitCode);
         }
     }

@@ -94,5 +94,6 @@ public static class GameSetup
         runtime.Scenes.Register(HelpSceneBuilder.Name, HelpSceneBuilder.Build);
         runtime.Scenes.Register(ArcadeSceneBuilder.Name, ArcadeSceneBuilder.Build);
         runtime.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
+        runtime.Scenes.Register(OnlineSceneBuilder.Name, OnlineSceneBuilder.Build);
     }
 }

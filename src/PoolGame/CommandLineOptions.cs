@@ -10,10 +10,14 @@ internal sealed class CommandLineOptions
         Usage: PoolGame [options]
 
           --help               Show this help and exit.
+          --version            Show the game's version and exit.
           --data-dir PATH      Keep the settings and the log in PATH (default: the user's data
                                folder, or POOLGAME_DATA_DIR when set).
           --scene NAME         Open this scene directly (for development and tests).
           --screenshot PATH    Save the window as a PNG after --frames frames, then exit.
+          --screenshot-at FRAME:PATH
+                               Save the window as a PNG at that frame and play on (may be given
+                               more than once).
           --frames N           Frames to run before the screenshot or the exit (default 120 with
                                --screenshot; otherwise run until the window closes).
           --input FILE         Play scripted pointer and key events from FILE (format below and
@@ -33,11 +37,19 @@ internal sealed class CommandLineOptions
                                rate, 60 when it does not say).
           --lang zh|en         Show the game in Chinese or English (default: the system language,
                                from LC_ALL, LC_MESSAGES or LANG).
+          --host [PORT]        Host a match over the network on UDP port PORT (default 28480),
+                               on IPv4 and IPv6, and wait for the other player.
+          --join ADDRESS[:PORT]
+                               Join the match a host offers at ADDRESS (an IPv4 or IPv6 address
+                               or a computer's name; an IPv6 address with a port in brackets,
+                               [::1]:28480).
 
         Input scripts (--input):
         """ + "\n" + InputScript.FormatSummary;
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     public string? DataDir { get; private set; }
 
@@ -63,6 +75,12 @@ internal sealed class CommandLineOptions
 
     public int? MaxFps { get; private set; }
 
+    /// <summary>The port asked for with --host; null when the game does not host.</summary>
+    public int? HostPort { get; private set; }
+
+    /// <summary>The host's address asked for with --join, as typed.</summary>
+    public string? JoinAddress { get; private set; }
+
     /// <summary>The language asked for with --lang, or null for the system's.</summary>
     public string? Language { get; private set; }
 
@@ -81,6 +99,9 @@ internal sealed class CommandLineOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--stats":
                     o.Stats = true;
@@ -103,7 +124,22 @@ internal sealed class CommandLineOptions
                 case "--dev":
                     o.Dev = true;
                     break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input" or "--max-fps" or "--lang":
+                case "--host":
+                    o.HostPort = Game.Net.NetProtocol.DefaultPort;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!Game.Net.NetAddress.TryPort(args[i + 1], out int port))
+                        {
+                            error = $"--host takes a port from 1 to 65535, not '{args[i + 1]}'.";
+                            return null;
+                        }
+
+                        o.HostPort = port;
+                        i++;
+                    }
+
+                    break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--frames" or "--input" or "--max-fps" or "--lang" or "--join" or "--screenshot-at":
                     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"{a} needs a value.";
@@ -123,8 +159,19 @@ internal sealed class CommandLineOptions
             }
         }
 
+        if (o.HostPort is not null && o.JoinAddress is not null)
+        {
+            error = "--host and --join cannot be given together: a game either hosts or joins.";
+            return null;
+        }
+
         return o;
     }
+
+    private readonly List<(int Frame, string Path)> _shotsAt = [];
+
+    /// <summary>Screenshots taken along the way (--screenshot-at), the game running on after each.</summary>
+    public IReadOnlyList<(int Frame, string Path)> ShotsAt => _shotsAt;
 
     private bool SetValue(string option, string value, out string? error)
     {
@@ -144,6 +191,9 @@ internal sealed class CommandLineOptions
             case "--scene":
                 Scene = value;
                 break;
+            case "--screenshot" or "--input" when string.IsNullOrWhiteSpace(value):
+                error = $"{option} needs a file name, not an empty text.";
+                return false;
             case "--screenshot":
                 Screenshot = value;
                 break;
@@ -152,6 +202,25 @@ internal sealed class CommandLineOptions
                 break;
             case "--lang":
                 SetLanguage(value);
+                break;
+            case "--join":
+                if (!Game.Net.NetAddress.TryParse(value, out _, out _, out string? fault))
+                {
+                    error = $"--join: {fault}";
+                    return false;
+                }
+
+                JoinAddress = value;
+                break;
+            case "--screenshot-at":
+                int colon = value.IndexOf(':', StringComparison.Ordinal);
+                if (colon <= 0 || !int.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int at) || at < 1 || colon == value.Length - 1)
+                {
+                    error = $"--screenshot-at needs FRAME:PATH, e.g. 600:/tmp/shot.png, not '{value}'.";
+                    return false;
+                }
+
+                _shotsAt.Add((at, value[(colon + 1)..]));
                 break;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)

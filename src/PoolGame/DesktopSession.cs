@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Input;
 using Game;
+using Game.Net;
 using PoolGame.Showcase;
 
 namespace PoolGame;
@@ -42,6 +43,17 @@ internal static class DesktopSession
             GameSetup.StartServices(runtime);
         }
 
+        if (options.HostPort is { } port && NetSession.Host(runtime, port) is null)
+        {
+            Console.Error.WriteLine($"UDP port {port} cannot be listened on (another program may hold it); no match was hosted.");
+            return ExitCodes.NetworkFailed;
+        }
+
+        if (options.JoinAddress is { } address)
+        {
+            NetSession.Join(runtime, address);
+        }
+
         long buildStart = Stopwatch.GetTimestamp();
         if (!runtime.Scenes.LoadNow(scene))
         {
@@ -61,6 +73,14 @@ internal static class DesktopSession
             if (options.Screenshot is not null && frames == frame)
             {
                 renderer.RequestScreenshot(options.Screenshot);
+            }
+
+            foreach ((int at, string path) in options.ShotsAt)
+            {
+                if (at == frame)
+                {
+                    renderer.RequestScreenshot(path);
+                }
             }
 
             DesktopWindow.Wait(pacer.WaitBeforeFrame(clock.Now));
@@ -83,6 +103,8 @@ internal static class DesktopSession
             }
         }
 
+        // A match in progress is left, so the other player hears it at once rather than after a stall.
+        NetSession.Of(runtime)?.Leave();
         runtime.Log.Info("The game closed.");
         return options.Screenshot is not null && renderer.LastScreenshotSaved != true ? ExitCodes.ScreenshotFailed : ExitCodes.Ok;
     }

@@ -8,4 +8,7 @@ internal static class ExitCodes
     public const int NoDisplay = 3;
     public const int UnknownScene = 4;
     public const int ScreenshotFailed = 5;
+
+    /// <summary>--host could not have its port.</summary>
+    public const int NetworkFailed = 6;
 }

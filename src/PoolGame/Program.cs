@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Input;
+using Engine.Logging;
 using Game;
 
 namespace PoolGame;
@@ -12,20 +13,26 @@ internal static class Program
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string? error);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLineOptions.Usage);
+            ConsoleLines.Error(error);
+            ConsoleLines.Error(CommandLineOptions.Usage);
             return ExitCodes.BadCommandLine;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLineOptions.Usage);
+            ConsoleLines.Out(CommandLineOptions.Usage);
+            return ExitCodes.Ok;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
             return ExitCodes.Ok;
         }
 
         if (options.LanguageWarning is not null)
         {
-            Console.Error.WriteLine(options.LanguageWarning);
+            ConsoleLines.Error(options.LanguageWarning);
         }
 
         // Made on worker threads while the window opens; the first scene would otherwise wait for them.
@@ -41,12 +48,24 @@ internal static class Program
         string dataFolder = DataFolder.Choose(options.DataDir, out string? folderNotice);
         if (folderNotice is not null)
         {
-            Console.Error.WriteLine(folderNotice);
+            ConsoleLines.Error(folderNotice);
         }
 
+        try
+        {
+            return RunInWindow(options, script, dataFolder);
+        }
+        finally
+        {
+            DataFolder.Release(dataFolder);
+        }
+    }
+
+    private static int RunInWindow(CommandLineOptions options, InputScript? script, string dataFolder)
+    {
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {
-            Console.Error.WriteLine(windowError);
+            ConsoleLines.Error(windowError);
             return ExitCodes.NoDisplay;
         }
 
@@ -66,7 +85,7 @@ internal static class Program
         script = InputScriptFile.Load(path, out IReadOnlyList<string> complaint);
         foreach (string line in complaint)
         {
-            Console.Error.WriteLine(line);
+            ConsoleLines.Error(line);
         }
 
         return script is not null;

@@ -14,6 +14,21 @@ public static class GameProcess
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>The checkout these tests were built in: the folder above them that holds the solution.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            DirectoryInfo? root = new(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            return root?.FullName ?? throw new InvalidOperationException($"No PoolGame.slnx above {AppContext.BaseDirectory}.");
+        }
+    }
+
     /// <summary>The game's main assembly, built beside this project in the same configuration.</summary>
     public static string GameAssembly
     {
@@ -21,35 +36,33 @@ public static class GameProcess
         {
             // .../tests/Desktop.Tests/bin/<Configuration>/<framework>/
             var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = here.Name;
-            string configuration = here.Parent!.Name;
-            DirectoryInfo? root = here;
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "PoolGame.slnx")))
-            {
-                root = root.Parent;
-            }
-
-            if (root is null)
-            {
-                throw new InvalidOperationException($"No PoolGame.slnx above {AppContext.BaseDirectory}.");
-            }
-
-            return Path.Combine(root.FullName, "src", "PoolGame", "bin", configuration, framework, "PoolGame.dll");
+            return Path.Combine(RepositoryRoot, "src", "PoolGame", "bin", here.Parent!.Name, here.Name, "PoolGame.dll");
         }
     }
 
-    public static GameResult Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameResult Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start("dotnet", [GameAssembly, .. arguments], environment, clearEnvironment: false);
+
+    /// <summary>Runs a program with only the given environment: nothing of this process's, no PATH unless given.</summary>
+    public static GameResult RunAlone(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
+        Start(program, arguments, environment, clearEnvironment: true);
+
+    private static GameResult Start(string program, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment, bool clearEnvironment)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GameAssembly);
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (clearEnvironment)
+        {
+            start.Environment.Clear();
         }
 
         if (environment is not null)
@@ -60,13 +73,13 @@ public static class GameProcess
             }
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {Limit}.");
+            throw new TimeoutException($"{program} did not exit within {Limit}.");
         }
 
         return new GameResult(process.ExitCode, output.Result, errors.Result);

@@ -15,6 +15,20 @@ public class WindowStartTests
         Assert.Equal(expected, WindowFlags.For(new WindowOptions { VSync = vsync }, multisample));
     }
 
+    /// <summary>Another X server on the spare number (a second run, a leftover) is never taken for the test's own.</summary>
+    [SpareDisplayFact]
+    public void ASpareDisplayIsAServerOfItsOwnOnAFreeNumber()
+    {
+        using var first = new SpareDisplay("-screen", "0", "320x240x24");
+        using var second = new SpareDisplay("-screen", "0", "320x240x24");
+        Assert.NotEqual(first.Name, second.Name);
+        foreach (SpareDisplay display in new[] { first, second })
+        {
+            string number = display.Name.TrimStart(':');
+            Assert.True(File.Exists($"/tmp/.X11-unix/X{number}"), display.Name);
+        }
+    }
+
     /// <summary>
     /// An X server that resets when its last client leaves, as Xvfb does by default: the display check
     /// must not be that last client just as the window connects.
@@ -35,7 +49,11 @@ public class WindowStartTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            // A start that failed before making the folder must still show its own message.
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 }

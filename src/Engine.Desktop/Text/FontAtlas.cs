@@ -69,8 +69,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Draws a run with its line box's top-left corner at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color)
+    /// <param name="bold">Chinese glyphs come from a font with no bold face: drawn twice, a little apart, they are heavier.</param>
+    public void Draw(ReadOnlySpan<char> text, int start, int length, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
+        // The Chinese face is thin beside the Latin one at the sizes read in play: always a little heavier, more when bold.
+        float heavier = bold ? MathF.Max(0.6f, size * 0.05f) : MathF.Max(0.35f, size * 0.018f);
         float scale = size / PixelSize;
         float pad = _font.GlyphPadding;
         float x = topLeft.X;
@@ -90,6 +93,11 @@ internal sealed unsafe class FontAtlas : IDisposable
                     source.Width * scale,
                     source.Height * scale);
                 Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, color);
+                if (IsChinese(cp))
+                {
+                    dest.X += heavier;
+                    Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, color);
+                }
             }
 
             x += ((info.AdvanceX == 0 ? rec.Width : info.AdvanceX) + _spacing) * scale;
@@ -103,6 +111,10 @@ internal sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadFont(_font);
         }
     }
+
+    /// <summary>CJK ideographs and their punctuation, which the Chinese face supplies.</summary>
+    internal static bool IsChinese(int codepoint) =>
+        codepoint is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FA1F);
 
     private int Glyph(int codepoint) => _glyphs.TryGetValue(codepoint, out int g) ? g : _fallback;
 }

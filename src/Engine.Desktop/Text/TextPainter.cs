@@ -57,7 +57,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 TextAlign.Right => rect.X + rect.Width - line.Width,
                 _ => rect.X + ((rect.Width - line.Width) * 0.5f),
             };
-            font.Draw(value, line.Start, line.Length, new Vector2(MathF.Round(x), y), size, tint);
+            font.Draw(value, line.Start, line.Length, new Vector2(MathF.Round(x), y), size, tint, bold);
             y = MathF.Round(y + lineHeight);
         }
     }

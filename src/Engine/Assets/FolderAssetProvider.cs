@@ -1,8 +1,13 @@
+using Engine.IO;
+
 namespace Engine.Assets;
 
 /// <summary>Text assets from files under a folder: "Xmls/BattleScene" is Xmls/BattleScene.xml or .txt there.</summary>
 public sealed class FolderAssetProvider(string root) : IAssetProvider
 {
+    /// <summary>The largest text read: a level file is a few KB.</summary>
+    public const int MaxTextBytes = 1024 * 1024;
+
     private static readonly string[] TextExtensions = [".xml", ".txt", ".json", ""];
 
     public string Root { get; } = Path.GetFullPath(root);
@@ -19,11 +24,23 @@ public sealed class FolderAssetProvider(string root) : IAssetProvider
             string? file = Resolve(path + ext);
             if (file is not null && File.Exists(file))
             {
-                return new TextAsset(path, File.ReadAllText(file));
+                return new TextAsset(path, ReadText(file));
             }
         }
 
         return null;
+    }
+
+    /// <summary>A pipe would hang the load and a device never end; a file beyond any level's size is not one.</summary>
+    private static string ReadText(string file)
+    {
+        if (RegularFile.ReadProblem(file) is { } kind)
+        {
+            throw new InvalidDataException($"'{file}' {kind}; it was not read.");
+        }
+
+        string text = RegularFile.ReadText(file, MaxTextBytes, out bool whole);
+        return whole ? text : throw new InvalidDataException($"'{file}' is larger than {MaxTextBytes / (1024 * 1024)} MB, far beyond any text of the game; it was not read.");
     }
 
     /// <summary>The file for a resource path, or null when the path would leave the root folder.</summary>

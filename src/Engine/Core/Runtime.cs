@@ -34,6 +34,9 @@ public sealed partial class Runtime : IDisposable
     private bool _hadFocus = true;
     private bool _anyComponentDestroyed;
 
+    // A temporary folder made for this runtime goes with it.
+    private readonly bool _choseDataDirectory;
+
     // Counts components started, so the lists of live components per moment know when they are stale.
     private int _starts;
 
@@ -46,6 +49,7 @@ public sealed partial class Runtime : IDisposable
         _platform = platform;
         _maxSteps = options.MaxStepsPerFrame;
         DataDirectory = DataFolder.Choose(options.DataDirectory, out string? folderNotice);
+        _choseDataDirectory = options.DataDirectory is null;
 
         Log = new DebugLog { EchoToConsole = options.LogToConsole, Capture = options.CaptureLog };
         if (folderNotice is not null)
@@ -298,6 +302,10 @@ public sealed partial class Runtime : IDisposable
 
         Settings.Dispose();
         Log.Dispose();
+        if (_choseDataDirectory)
+        {
+            DataFolder.Release(DataDirectory);
+        }
         if (Current == this)
         {
             Current = null;

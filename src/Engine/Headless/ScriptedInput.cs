@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Key> _tappedSnapshot = [];
     private readonly List<Finger> _fingers = [];
     private readonly List<Touch> _touchSnapshot = [];
+    private readonly System.Text.StringBuilder _typed = new();
     private float _wheel;
     private Vector2 _pointerPosition;
     private bool _pointerHeld;
@@ -85,6 +86,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A press and release that the next frame sees as one press.</summary>
     public void TapKey(Key key) => _tapped.Add(key);
 
+    /// <summary>Characters the next frame sees as typed.</summary>
+    public void Type(string text) => _typed.Append(text);
+
     public void Scroll(float delta)
     {
         _wheel += delta;
@@ -100,6 +104,8 @@ public sealed class ScriptedInput : IInputSource
         _tapped.Clear();
         float wheel = _wheel;
         _wheel = 0;
+        string? typed = _typed.Length > 0 ? _typed.ToString() : null;
+        _typed.Clear();
         ReadFingers();
         return new RawInput
         {
@@ -107,6 +113,7 @@ public sealed class ScriptedInput : IInputSource
             PointerHeld = _pointerHeld,
             PointerAbsent = !_pointerSeen,
             Wheel = wheel,
+            Typed = typed,
             HeldKeys = _heldSnapshot,
             PressedKeys = _tappedSnapshot,
             ExtraTouches = _touchSnapshot,

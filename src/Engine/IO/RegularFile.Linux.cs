@@ -14,12 +14,12 @@ public static partial class RegularFile
     private const int NoFollow = 0x100;
     private const uint WantType = 1;
 
-    /// <summary>The file type bits of the entry itself (links not followed); null when it cannot be read.</summary>
-    private static int? StatxType(string path)
+    /// <summary>The file type bits of the entry itself, or of what a link names; null when they cannot be read.</summary>
+    private static int? StatxType(string path, bool followLinks)
     {
         try
         {
-            return statx(CurrentFolder, path, NoFollow, WantType, out StatxBuffer buffer) == 0 ? buffer.Mode & FileTypeMask : null;
+            return statx(CurrentFolder, path, followLinks ? 0 : NoFollow, WantType, out StatxBuffer buffer) == 0 ? buffer.Mode & FileTypeMask : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

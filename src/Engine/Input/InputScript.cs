@@ -16,8 +16,8 @@ public sealed class InputScript
           FRAME down X Y       press the pointer          FRAME key NAME      tap a key
           FRAME move X Y       move the pointer           FRAME hold NAME     hold a key down
           FRAME up X Y         release the pointer        FRAME release NAME  let the key go
-          FRAME wheel DELTA    turn the mouse wheel
-        Keys: Escape Space Enter Left Right Up Down F11 F12 Tab C.
+          FRAME wheel DELTA    turn the mouse wheel       FRAME type TEXT     type TEXT (no spaces)
+        Keys: Escape Space Enter Left Right Up Down F11 F12 Tab C Backspace.
         """;
 
     private static readonly string KnownKeys = string.Join(", ", KeyNames());
@@ -102,7 +102,7 @@ public sealed class InputScript
 
         if (!TryCommand(f[1], out InputScriptCommand command))
         {
-            return $"unknown command '{f[1]}' (known: down, move, up, key, hold, release, wheel)";
+            return $"unknown command '{f[1]}' (known: down, move, up, key, hold, release, wheel, type)";
         }
 
         string name = f[1].ToLowerInvariant();
@@ -125,6 +125,15 @@ public sealed class InputScript
                 }
 
                 e = new InputScriptEvent(frame, command, new Vector2(x, y), Key.None, 0f, lineNumber);
+                return null;
+
+            case InputScriptCommand.Type:
+                if (f.Length != 3 || f[2].Length > 256)
+                {
+                    return $"'type' needs one word of at most 256 characters (no spaces), e.g. '{frame} type 127.0.0.1'";
+                }
+
+                e = new InputScriptEvent(frame, command, Vector2.Zero, Key.None, 0f, lineNumber) { Text = f[2] };
                 return null;
 
             case InputScriptCommand.Wheel:
@@ -163,6 +172,7 @@ public sealed class InputScript
             "hold" => InputScriptCommand.Hold,
             "release" => InputScriptCommand.Release,
             "wheel" => InputScriptCommand.Wheel,
+            "type" => InputScriptCommand.Type,
             _ => null,
         };
         command = found ?? default;

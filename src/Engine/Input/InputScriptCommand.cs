@@ -23,4 +23,7 @@ public enum InputScriptCommand
 
     /// <summary>Turn the mouse wheel.</summary>
     Wheel,
+
+    /// <summary>Type characters, as the keyboard gives them to a text field.</summary>
+    Type,
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.IO;
 
 namespace Engine.Input;
 
@@ -14,6 +15,14 @@ public static class InputScriptFile
     public static InputScript? Load(string path, out IReadOnlyList<string> complaint)
     {
         complaint = [];
+
+        // A pipe would hold the start before any window opens; a device would never end.
+        if (RegularFile.ReadProblem(path) is { } kind)
+        {
+            complaint = [$"The input script '{path}' {kind}; it was not read."];
+            return null;
+        }
+
         string text;
         try
         {

@@ -52,6 +52,9 @@ public sealed class InputScriptPlayer(InputScript script, IScreen screen)
             case InputScriptCommand.Wheel:
                 Input.Scroll(e.Wheel);
                 break;
+            case InputScriptCommand.Type:
+                Input.Type(e.Text);
+                break;
         }
     }
 }

@@ -33,6 +33,9 @@ public sealed class InputState
     /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
     public bool BackPressed => _pressed.Contains(Key.Escape);
 
+    /// <summary>Characters typed since the last frame (a text field's input), empty when none.</summary>
+    public string Typed { get; private set; } = string.Empty;
+
     public Touch GetTouch(int index) => _touches[index];
 
     public bool IsKeyHeld(Key key) => _held.Contains(key);
@@ -52,6 +55,7 @@ public sealed class InputState
         PointerDown = raw.PointerHeld && !wasHeld;
         PointerUp = !raw.PointerHeld && wasHeld;
         WheelDelta = raw.Wheel;
+        Typed = raw.Typed ?? string.Empty;
 
         _touches.Clear();
         if (PointerDown)

@@ -18,6 +18,9 @@ public struct RawInput
     /// <summary>Keys pressed and perhaps released again since the last frame.</summary>
     public IReadOnlyCollection<Key>? PressedKeys;
 
+    /// <summary>Characters typed since the last frame, in order; null when none.</summary>
+    public string? Typed;
+
     /// <summary>Further fingers beyond the primary pointer, where the device has them.</summary>
     public IReadOnlyList<Touch>? ExtraTouches;
 }

@@ -13,7 +13,22 @@ public sealed class DebugLog : IDisposable
 
     private readonly Lock _gate = new();
     private readonly List<LogEntry> _captured = [];
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
     private StreamWriter? _file;
+    private bool _outputGone;
+    private bool _errorsGone;
+
+    public DebugLog()
+    {
+    }
+
+    /// <summary>Echoes to these writers instead of the console's.</summary>
+    internal DebugLog(TextWriter output, TextWriter errors)
+    {
+        _output = output;
+        _errors = errors;
+    }
 
     /// <summary>Writes to the console when set (off in tests to keep their output readable).</summary>
     public bool EchoToConsole { get; set; } = true;
@@ -49,7 +64,7 @@ public sealed class DebugLog : IDisposable
             _file = null;
             if (RegularFile.Problem(path) is { } kind)
             {
-                Console.Error.WriteLine($"The log file '{path}' {kind}; the log is not written to a file.");
+                Echo(LogLevel.Error, $"The log file '{path}' {kind}; the log is not written to a file.");
                 return false;
             }
 
@@ -77,7 +92,7 @@ public sealed class DebugLog : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                Console.Error.WriteLine($"Cannot open the log file '{path}': {e.Message}");
+                Echo(LogLevel.Error, $"Cannot open the log file '{path}': {e.Message}");
                 return false;
             }
         }
@@ -145,7 +160,7 @@ public sealed class DebugLog : IDisposable
             };
             if (EchoToConsole)
             {
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                Echo(level, line);
             }
 
             try
@@ -159,5 +174,18 @@ public sealed class DebugLog : IDisposable
         }
 
         Logged?.Invoke(entry);
+    }
+
+    /// <summary>A closed stdout or stderr is let go at its first failed line; the file and the capture go on.</summary>
+    private void Echo(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info)
+        {
+            _outputGone = _outputGone || !ConsoleLines.Write(_output ?? Console.Out, line);
+        }
+        else
+        {
+            _errorsGone = _errorsGone || !ConsoleLines.Write(_errors ?? Console.Error, line);
+        }
     }
 }

@@ -30,7 +30,7 @@ internal sealed class SettingsLock : IDisposable
 
             return new SettingsLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException) when (File.Exists(path) && HeldByAnother(path))
         {
             problem = $"another copy of the game is using the data folder '{folder}'";
             heldElsewhere = true;
@@ -44,4 +44,25 @@ internal sealed class SettingsLock : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>
+    /// Whether the lock file is held: a shared hold is refused only then. Any other failure to open
+    /// it for writing (a read-only folder or disk) is not another copy of the game.
+    /// </summary>
+    private static bool HeldByAnother(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return false;
+        }
+        catch (IOException)
+        {
+            return File.Exists(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

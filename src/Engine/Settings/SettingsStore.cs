@@ -9,11 +9,17 @@ namespace Engine.Settings;
 /// writing a temporary file of its own and renaming it over the old one, so an interrupted write
 /// leaves either the old or the new file, never a broken one; changes made inside a
 /// <see cref="Batch"/> are written together, once, when it ends. A file the store cannot read in
-/// full is kept aside before anything is written; whatever in it could be read is kept.
+/// full (damaged, cut short, edited by hand) is kept aside before anything is written; every pair
+/// in it that could be read is kept and written back at once.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
     private const string TempSuffix = ".tmp";
+
+    /// <summary>A settings file of every record of the game is a few KB; anything near this is not one.</summary>
+    private const int MaxFileBytes = 1024 * 1024;
+
+    private const int ListedProblems = 12;
     private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
@@ -65,6 +71,9 @@ public sealed class SettingsStore : IDisposable
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
+
+    /// <summary>Whether the key holds a whole number (a key may hold a float instead).</summary>
+    public bool TryGetInt(string key, out int value) => _ints.TryGetValue(key, out value);
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
 
@@ -150,9 +159,10 @@ public sealed class SettingsStore : IDisposable
         }
 
         string text;
+        bool whole;
         try
         {
-            text = File.ReadAllText(FilePath);
+            text = RegularFile.ReadText(FilePath, MaxFileBytes, out whole);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -162,28 +172,52 @@ public sealed class SettingsStore : IDisposable
             return;
         }
 
-        SettingsContent? content = SettingsReader.Read(text);
-        if (content is null)
+        SettingsContent content = SettingsReader.Read(text);
+        if (!whole)
         {
-            string? aside = SetAside(move: true);
-            _log.Error(aside is null
-                ? $"The settings file '{FilePath}' could not be read; the defaults are used."
-                : $"The settings file '{FilePath}' could not be read; it was kept as '{aside}' and the defaults are used.");
+            content.Unreadable.Insert(0, $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB, which no settings file of the game is, so only its first MB was read");
+        }
+
+        if (content.IsClean)
+        {
+            Apply(content);
             return;
         }
 
-        Apply(content);
-        if (content.Unreadable.Count > 0)
+        if (content.Count == 0)
         {
-            string? aside = SetAside(move: false);
-            _log.Error($"The settings file '{FilePath}' could not be read in full: {string.Join("; ", content.Unreadable)}. "
-                + (aside is null ? string.Empty : $"The whole file was kept as '{aside}'; ")
-                + "every other value is used.");
-            if (aside is not null)
-            {
-                Save();
-            }
+            string? kept = SetAside(move: true);
+            _log.Error($"The settings file '{FilePath}' could not be read ({Listed(content.Unreadable.Concat(content.Repaired))}); "
+                + (kept is null ? "the defaults are used." : $"it was kept as '{kept}' and the defaults are used."));
+            return;
         }
+
+        // The damaged file stays as it is under a name of its own; what it held is written back whole.
+        Apply(content);
+        string? aside = SetAside(move: !whole);
+        _log.Error(Recovered(content, aside));
+        if (aside is not null)
+        {
+            Save();
+        }
+    }
+
+    private string Recovered(SettingsContent content, string? aside)
+    {
+        string what = content.Unreadable.Count > 0
+            ? $"The settings file '{FilePath}' could not be read in full: {Listed(content.Unreadable)}."
+                + (content.Repaired.Count > 0 ? $" Read although not as the game writes it: {Listed(content.Repaired)}." : string.Empty)
+                + $" {content.Count} values were recovered"
+            : $"The settings file '{FilePath}' is not as the game writes it: {Listed(content.Repaired)}. All {content.Count} values were read";
+        return what + (aside is null ? " and are used." : $" and are written back; the whole file was kept as '{aside}'.");
+    }
+
+    private static string Listed(IEnumerable<string> items)
+    {
+        List<string> all = [.. items];
+        return all.Count <= ListedProblems
+            ? string.Join("; ", all)
+            : string.Join("; ", all.Take(ListedProblems)) + $"; and {all.Count - ListedProblems} more";
     }
 
     /// <summary>A write that died before its rename leaves only its temporary file: use the newest whole one.</summary>
@@ -212,8 +246,8 @@ public sealed class SettingsStore : IDisposable
     {
         try
         {
-            SettingsContent? content = SettingsReader.Read(File.ReadAllText(path));
-            return content is { Unreadable.Count: 0 } ? content : null;
+            SettingsContent content = SettingsReader.Read(RegularFile.ReadText(path, MaxFileBytes, out bool whole));
+            return whole && content.IsClean ? content : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,15 +18,21 @@ public static class BallIcons
         BallPalette.ThrowIfNotABall(number);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
 
-        BallSurface surface = BallSurface.For(number);
         var canvas = new Canvas(size, size, BallPalette.ColourOf(number).WithAlpha(0f));
-        float radius = 1f - canvas.PixelSize;
+        Draw(canvas, number, Vector2.Zero, 1f - canvas.PixelSize);
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>The ball as a disc of the given centre and radius, in canvas units, over what is drawn already.</summary>
+    internal static void Draw(Canvas canvas, int number, Vector2 centre, float radius)
+    {
+        BallSurface surface = BallSurface.For(number);
         float step = canvas.PixelSize / radius;
         canvas.Fill(
-            p => Sdf.Circle(p, Vector2.Zero, radius),
+            p => Sdf.Circle(p, centre, radius),
             p =>
             {
-                Vector2 q = p / radius;
+                Vector2 q = (p - centre) / radius;
                 Vector3 n = SphereShading.Normal(q);
                 Color albedo = surface.Shade(
                     BallFrame(n),
@@ -34,7 +40,6 @@ public static class BallIcons
                     BallFrame(SphereShading.Normal(q - new Vector2(0f, step))));
                 return SphereShading.Lit(albedo, n);
             });
-        return canvas.ToBitmap();
     }
 
     // Seen from above: screen right is +x, screen up is +z and the viewer looks down −y.

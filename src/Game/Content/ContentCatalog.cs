@@ -30,6 +30,7 @@ internal static class ContentCatalog
         yield return ("Textures/CueLength", () => CueTexture.Lengthwise());
         yield return ("Textures/Ring", () => MarkerTextures.Ring());
         yield return ("Textures/Arrow", () => MarkerTextures.Arrow());
+        yield return ("Textures/MoveMarks", () => MarkerTextures.MoveMarks());
         yield return ("Textures/Shadow", () => MarkerTextures.Shadow());
         yield return ("Textures/Ghost", () => MarkerTextures.Ghost());
         yield return ("Textures/Forbidden", () => MarkerTextures.Forbidden());

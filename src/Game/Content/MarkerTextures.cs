@@ -41,6 +41,26 @@ public static class MarkerTextures
     }
 
     /// <summary>
+    /// Four white arrowheads pointing out from a clear middle, for the ball in hand: they say "move me"
+    /// and leave the white ball under them in sight.
+    /// </summary>
+    public static Bitmap MoveMarks(int size = 128)
+    {
+        var canvas = NewCanvas(size);
+        Vector2[] head = [new(0.7f, 0.17f), new(0.95f, 0f), new(0.7f, -0.17f)];
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI * 0.5f;
+            (float sin, float cos) = MathF.SinCos(a);
+            Vector2[] turned = [.. head.Select(v => new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos)))];
+            canvas.Fill(p => Sdf.Polygon(p, turned) - 0.05f, new Color(0.08f, 0.08f, 0.1f));
+            canvas.Fill(p => Sdf.Polygon(p, turned) - 0.01f, Color.White);
+        }
+
+        return canvas.ToBitmap();
+    }
+
+    /// <summary>
     /// A ball's shadow, black: a dense core where the ball touches the cloth inside a soft penumbra
     /// falling off from the centre.
     /// </summary>

@@ -8,8 +8,8 @@ namespace Game.Content;
 /// <summary>The table's frame: wood for the rails, the pocket holes and the diamond markers.</summary>
 public static class RailTextures
 {
-    private static readonly Color LightWood = new(0.56f, 0.3f, 0.15f);
-    private static readonly Color DarkWood = new(0.3f, 0.13f, 0.06f);
+    internal static readonly Color LightWood = new(0.56f, 0.3f, 0.15f);
+    internal static readonly Color DarkWood = new(0.3f, 0.13f, 0.06f);
 
     /// <summary>Wood with its grain along u (the rail's length), tileable on both axes.</summary>
     public static Bitmap Wood(int width = 512, int height = 128)

@@ -39,7 +39,8 @@ public sealed partial class GameManager
     /// <summary>
     /// Lays out layout <paramref name="levelId"/> of "Xmls/" + <paramref name="fileName"/>. A broken file
     /// stops the load with an error; the balls laid out before the fault stay. A ball that cannot be
-    /// played (off the cloth, on another ball, a number twice) is logged and left out.
+    /// played (off the cloth, on another ball, a number twice) is logged and left out; a white ball
+    /// off the cloth refuses the whole layout.
     /// </summary>
     public bool ReadXmlAndLoadScene(string fileName, int levelId, float scalFactor)
     {
@@ -90,6 +91,13 @@ public sealed partial class GameManager
             lookPoint = new Vector3(100f, originY, 0f);
         }
 
+        // Off the table the white ball could never be struck: six blind cues, then a lost level.
+        if (!OnCloth(whiteBallPosition))
+        {
+            Log.Error($"{where}: the white ball's start lies off the cloth at {Show(whiteBallPosition)}; the layout was refused.");
+            return true;
+        }
+
         int laid = LayOut(planned, where, whiteBallPosition);
         if (count == 0)
         {
@@ -122,7 +130,7 @@ public sealed partial class GameManager
         TextAsset? text = Runtime.Assets.Load<TextAsset>(path);
         if (text is null)
         {
-            Log.Error($"Level file '{path}' is missing; no table was laid out.");
+            Log.Error($"Level file '{path}' is missing or could not be read; no table was laid out.");
             return null;
         }
 

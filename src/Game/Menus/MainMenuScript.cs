@@ -111,7 +111,8 @@ public sealed partial class MainMenuScript : Component
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed)
+        // The online panel takes the back key itself while it covers the menu.
+        if (Input.BackPressed && !OnlineMenu.IsOpen)
         {
             ButtonBackClick();
         }

@@ -192,18 +192,24 @@ public static class EightBallSceneBuilder
         return sprite;
     }
 
-    /// <summary>How ball in hand works, shown the first time the player has it.</summary>
+    /// <summary>
+    /// How ball in hand works, shown the first time the player has it: one line in the band under the
+    /// table, so that nothing covers the cloth where the ball is placed.
+    /// </summary>
     private static SceneObject InHandHint(Runtime rt, Transform parent)
     {
-        Image panel = UiFactory.Panel(rt, "BallInHandHint", parent, new Vector2(0f, -205f), new Vector2(640f, 96f), new Color(0.04f, 0.05f, 0.07f, 0.9f), 22f);
+        Image panel = UiFactory.Panel(rt, "BallInHandHint", parent, new Vector2(0f, InHandHintY), new Vector2(900f, 34f), new Color(0.04f, 0.05f, 0.07f, 0.95f), 12f);
         panel.OutlineColor = Gold.WithAlpha(0.9f);
-        panel.OutlineWidth = 2f;
+        panel.OutlineWidth = 1.5f;
         panel.RaycastTarget = false;
-        UiFactory.Label(rt, "Title", panel.Transform, new Vector2(0f, 22f), new Vector2(600f, 34f), Bilingual.Pick("BALL IN HAND", "自由球"), 26f, Gold, bold: true);
-        UiFactory.Label(rt, "Line", panel.Transform, new Vector2(0f, -20f), new Vector2(620f, 30f), Bilingual.Pick("Drag the white ball, click it to place it. Green ring: free spot, red: blocked.", "拖动白球，点击白球放下。绿圈：可以放；红圈：被挡住。"), 18f, Color.White);
+        UiFactory.Label(rt, "Title", panel.Transform, new Vector2(-345f, 0f), new Vector2(190f, 30f), Bilingual.Pick("BALL IN HAND", "自由球"), 19f, Gold, bold: true);
+        UiFactory.Label(rt, "Line", panel.Transform, new Vector2(95f, 0f), new Vector2(690f, 30f), Bilingual.Pick("Drag the white ball, click it to place it. Green ring: free spot, red: blocked.", "拖动白球，点击白球放下。绿圈：可以放；红圈：被挡住。"), 17f, Color.White);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
+
+    /// <summary>The middle of the band between the table's bottom rail and the window's bottom edge.</summary>
+    public const float InHandHintY = -339f;
 
     /// <summary>The red mark over the ghost ball, off until the aimed ball may not be hit first.</summary>
     private static SceneObject GhostWarningMark(Runtime rt, TableParts t)

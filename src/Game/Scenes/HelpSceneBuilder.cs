@@ -56,6 +56,7 @@ public static class HelpSceneBuilder
         HelpBook book = HelpBookBuilder.Build(rt, canvas.Transform, pushButtons: false);
         canvas.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl(), book));
         canvas.AddComponent<HelpBookView>();
+        RulesCardBuilder.Build(rt, canvas.Transform);
         return canvas;
     }
 }

@@ -50,6 +50,7 @@ public static class MainMenuSceneBuilder
         menu.SettingPanel.Transform.Find("ButtonClose")!.SetButtonClick(menu.ButtonBackClick);
         menu.button_Back = MenuButtons.Round(rt, root, "button_Back", new Vector2(-570f, 450f), "Icons/Home", Bilingual.Pick("BACK", "返回")).Transform;
         menu.button_Back.SceneObject.SetActive(false);
+        OnlineView.Build(rt, root, menu.modelSelect!, mask);
         rt.CreateObject("MainMenu").AddComponent(menu);
     }
 

@@ -20,11 +20,11 @@ public sealed class BallArmControl : BallArmBase
     public CanvasGroup? panel_Ready;
     public SceneObject? imageHelpObj;
 
-    protected override bool ComputerHasTurn => _gameManager.currentIsComputer;
+    protected override bool ComputerHasTurn => _gameManager.currentIsComputer || _gameManager.TurnIsElsewhere;
 
     /// <summary>Controls are on only while aiming.</summary>
     public override void SwitchUIInteractive(bool isActive) =>
-        SetControlsInteractable(isActive && _gameManager.CurrentGameState == GameState.IsAdjustBallArm);
+        SetControlsInteractable(isActive && _gameManager.CurrentGameState == GameState.IsAdjustBallArm && !_gameManager.TurnIsElsewhere);
 
     public override void StartGame(bool active)
     {
@@ -69,6 +69,13 @@ public sealed class BallArmControl : BallArmBase
                 panel.SceneObject.SetActive(false);
                 OpenAiming();
             });
+    }
+
+    /// <summary>The other computer's stroke in a network match, at the power it was struck with; the arm is already turned.</summary>
+    public void RemoteStroke(float power)
+    {
+        sliderPower.Value = power;
+        Stroke(weakenByChance: false);
     }
 
     /// <summary>The computer's stroke, after it has set the slider.</summary>

@@ -48,7 +48,7 @@ public sealed class BallInHandGuide : Component
         }
 
         GameManager gm = GameManager.Instance;
-        bool playerPlaces = inHand && gm.CurrentGameState == GameState.IsAdjustWhiteBall && !gm.currentIsComputer;
+        bool playerPlaces = inHand && gm.CurrentGameState == GameState.IsAdjustWhiteBall && !gm.currentIsComputer && !gm.TurnIsElsewhere;
         if (playerPlaces && !hintShown)
         {
             hintShown = true;

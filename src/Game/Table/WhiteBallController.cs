@@ -342,6 +342,14 @@ public sealed class WhiteBallController : Component
 
     private void StepBallInHand()
     {
+        // The other computer places its own ball in hand; it arrives by message, not by this pointer.
+        if (_gameManager.TurnIsElsewhere)
+        {
+            adjustBall = false;
+            FollowWithArrow();
+            return;
+        }
+
         if (Input.TouchCount == 0)
         {
             // The spot must be free now, not only at the last touch on the ball.

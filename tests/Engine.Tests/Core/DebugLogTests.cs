@@ -42,11 +42,52 @@ public sealed class DebugLogTests : IDisposable
         Assert.DoesNotContain("xxxx", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
+    /// <summary>What .NET throws when stdout or stderr was closed before the start.</summary>
+    [Fact]
+    public void AClosedConsoleIsLetGoAndTheFileAndCaptureGoOn()
+    {
+        string path = Path.Combine(_dir, "pool.log");
+        var closed = new ClosedWriter();
+        using (var log = new DebugLog(closed, closed) { Capture = true })
+        {
+            log.OpenFile(path);
+            log.Info("first");
+            log.Error("second");
+            log.Warning("third");
+            Assert.Equal(3, log.Entries.Count);
+        }
+
+        // One failed write per stream: then the log stops trying.
+        Assert.Equal(2, closed.Attempts);
+        string text = File.ReadAllText(path);
+        Assert.Contains(" first", text, StringComparison.Ordinal);
+        Assert.Contains("[error] second", text, StringComparison.Ordinal);
+        Assert.Contains("[warning] third", text, StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir))
         {
             Directory.Delete(_dir, recursive: true);
         }
+    }
+}
+
+/// <summary>A console stream whose file descriptor was closed.</summary>
+internal sealed class ClosedWriter : TextWriter
+{
+    public int Attempts { get; private set; }
+
+    public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+    public override void Write(char value) => Fail();
+
+    public override void WriteLine(string? value) => Fail();
+
+    private void Fail()
+    {
+        Attempts++;
+        throw new UnauthorizedAccessException("Access to the path is denied.", new IOException("Bad file descriptor"));
     }
 }

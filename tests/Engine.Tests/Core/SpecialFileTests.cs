@@ -34,6 +34,11 @@ public sealed class SpecialFileTests : IDisposable
         Assert.Contains("cannot be used", notice, StringComparison.Ordinal);
         Assert.Contains("records are not kept", notice, StringComparison.Ordinal);
         Assert.Contains(chosen, notice, StringComparison.Ordinal);
+
+        // Made for this run only: it goes at the end, with what was written in it.
+        File.WriteAllText(Path.Combine(chosen, "pool.log"), "a run");
+        DataFolder.Release(chosen);
+        Assert.False(Directory.Exists(chosen));
     }
 
     [Fact]
@@ -47,6 +52,13 @@ public sealed class SpecialFileTests : IDisposable
 
         Assert.Equal("/proc/nowhere", DataFolder.Choose("/proc/nowhere", () => usable, out notice));
         Assert.Null(notice);
+
+        // Folders the run did not make are never removed.
+        string requested = Path.Combine(_dir, "requested");
+        Directory.CreateDirectory(requested);
+        DataFolder.Release(DataFolder.Choose(requested, () => usable, out _));
+        DataFolder.Release(usable);
+        Assert.True(Directory.Exists(requested) && Directory.Exists(usable));
     }
 
     [Fact]
@@ -77,7 +89,7 @@ public sealed class SpecialFileTests : IDisposable
 
     public void Dispose()
     {
-        foreach (string d in _chosen.Append(_dir))
+        foreach (string d in _chosen.Append(_dir).Where(Directory.Exists))
         {
             Directory.Delete(d, recursive: true);
         }

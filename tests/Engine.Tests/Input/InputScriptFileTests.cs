@@ -55,7 +55,23 @@ public sealed class InputScriptFileTests : IDisposable
     public void AnEndlessDeviceIsRefusedWithoutRunningOutOfMemory()
     {
         Assert.Null(InputScriptFile.Load("/dev/zero", out IReadOnlyList<string> complaint));
-        Assert.Contains("is larger than 10 MB", Assert.Single(complaint), StringComparison.Ordinal);
+        Assert.Contains("'/dev/zero' is a device, not a regular file", Assert.Single(complaint), StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
+    public void APipeIsRefusedWithoutWaitingForAWriter()
+    {
+        string path = Path.Combine(_dir, "script.fifo");
+        System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        var load = Task.Run(() => InputScriptFile.Load(path, out IReadOnlyList<string> complaint) is null ? complaint : null);
+        bool done = load.Wait(TimeSpan.FromSeconds(20));
+        if (!done)
+        {
+            using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
+        }
+
+        Assert.True(done, "the load waited on the pipe");
+        Assert.Contains("is a pipe, not a regular file", Assert.Single(load.Result!), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -69,6 +69,8 @@ public class InputScriptTests
     [InlineData("10 hold Space Enter", "'hold' needs one key name")]
     [InlineData("10 wheel", "'wheel' needs one number")]
     [InlineData("10 wheel up", "'wheel' needs one number")]
+    [InlineData("10 type", "'type' needs one word")]
+    [InlineData("10 type two words", "'type' needs one word")]
     public void AMalformedLineIsReportedWithItsNumber(string line, string message)
     {
         string text = "# header\n1 move 0 0\n" + line + "\n";
@@ -77,6 +79,23 @@ public class InputScriptTests
         Assert.Equal(3, error.Line);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
         Assert.StartsWith("line 3: ", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TypedTextIsPlayedOnItsFrameAndOnlyThen()
+    {
+        Assert.True(InputScript.TryParse("3 type [::1]:28480\n3 key Backspace\n", out InputScript script, out _));
+        var player = new InputScriptPlayer(script, new Engine.Headless.HeadlessScreen());
+        var state = new InputState();
+        var seen = new List<string>();
+        for (long frame = 1; frame <= 4; frame++)
+        {
+            player.Apply(frame);
+            state.Apply(player.Input.Read(frame));
+            seen.Add(state.Typed + (state.WasKeyPressed(Key.Backspace) ? "<" : string.Empty));
+        }
+
+        Assert.Equal(["", "", "[::1]:28480<", ""], seen);
     }
 
     [Fact]

@@ -62,17 +62,20 @@ public sealed class SettingsSafetyTests : IDisposable
     }
 
     [Fact]
-    public void AFileWhoseSectionsHaveOtherNamesIsKeptAsideBeforeTheFirstSave()
+    public void AFileWhoseSectionsHaveOtherNamesIsReadAndKeptAsideBeforeTheFirstSave()
     {
         const string content = "{\"Ints\":{\"ChallengeScore\":4321,\"Stage1Level1\":3},\"Floats\":{\"lastDay\":5.5}}";
         File.WriteAllText(FilePath, content);
 
         SettingsStore store = Open();
+        Assert.Equal((4321, 3, 5.5f), (store.GetInt("ChallengeScore"), store.GetInt("Stage1Level1"), store.GetFloat("lastDay")));
         store.SetInt("BgMusic", 0);
 
         Assert.Equal(content, File.ReadAllText(Assert.Single(Aside)));
-        Assert.True(Logged(LogLevel.Error, "the section 'Ints'"));
-        Assert.Equal(0, Open().GetInt("BgMusic", 1));
+        Assert.True(Logged(LogLevel.Error, "the section 'Ints' is read as 'ints'"));
+        Close(store);
+        SettingsStore next = Open();
+        Assert.Equal((0, 4321), (next.GetInt("BgMusic", 1), next.GetInt("ChallengeScore")));
     }
 
     [Fact]
@@ -113,6 +116,27 @@ public sealed class SettingsSafetyTests : IDisposable
         Assert.Null(third.SaveProblem);
         third.SetInt("ChallengeScore", 5000);
         Assert.Equal(5000, Open().GetInt("ChallengeScore"));
+    }
+
+    /// <summary>A lock file left by an earlier run on a folder that is now read-only: nobody holds it.</summary>
+    [ReadOnlyMountFact]
+    public void AReadOnlyFolderHoldingALockFileIsToldFromAnotherCopy()
+    {
+        using var folder = new ReadOnlyMount(new Dictionary<string, string>
+        {
+            ["settings.json"] = "{\"ints\":{\"ChallengeScore\":4321},\"floats\":{}}",
+            ["settings.json.lock"] = string.Empty,
+        });
+
+        SettingsStore store = Open(Path.Combine(folder.Path, "settings.json"));
+
+        Assert.Equal(4321, store.GetInt("ChallengeScore"));
+        Assert.False(store.InUseByAnotherCopy);
+        Assert.Contains($"the data folder '{folder.Path}' cannot be written", store.SaveProblem, StringComparison.Ordinal);
+        Assert.False(Logged(LogLevel.Error, "another copy of the game"));
+        store.SetInt("ChallengeScore", 5000);
+        Assert.Equal(5000, store.GetInt("ChallengeScore"));
+        Close(store);
     }
 
     [Fact]

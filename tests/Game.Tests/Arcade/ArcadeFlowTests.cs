@@ -158,8 +158,8 @@ public sealed class ArcadeFlowTests
             a.Shot(0);
         }
 
-        a.Game.Step();
-        Assert.True(a.Control.chancePanel!.ActiveSelf);
+        // The last shot missed everything: "-2 CUES" is read first, then the offer comes up.
+        Assert.True(a.Game.StepUntil(() => a.Control.chancePanel!.ActiveSelf, 120));
         a.Game.Host.Input.TapKey(Engine.Input.Key.Escape);
         a.Game.Step(30);
         Assert.Equal(GameState.GameOver, a.Gm.CurrentGameState);

@@ -23,6 +23,7 @@ public sealed class BadLevelTests
     [InlineData("<root><ball id=\"7\" positionX=\"1\" positionZ=\"2\" /></root>")]
     [InlineData("<root><ball positionX=\"1\" positionZ=\"2\" /></root>")]
     [InlineData("<root><ball id=\"3\" positionX=\"wide\" positionZ=\"2\" /></root>")]
+    [InlineData("<root><ball id=\"3\" WhiteBallX=\"40\" WhiteBallZ=\"0\" positionX=\"1\" positionZ=\"2\" /></root>")]
     public void ALevelThatLaysOutNothingSaysSoAndSendsThePlayerBackWithTheProgressKept(string file)
     {
         using var a = new ArcadeFixture(file, stage: 2, level: 3, waitForPlay: false, stored: Progress);

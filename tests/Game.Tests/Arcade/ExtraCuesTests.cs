@@ -108,7 +108,12 @@ public sealed class ExtraCuesTests : IDisposable
         Assert.Equal(2, a.Control.cueLeft);
         a.Shot(1, 1, 0);
         a.Game.Step();
-        Assert.True(a.Control.chancePanel!.ActiveSelf);
+
+        // The foul and its "-2 CUES" are read first: the offer waits until they have faded.
+        Assert.True(a.Control.imageFoul!.SceneObject.ActiveSelf);
+        Assert.False(a.Control.chancePanel!.ActiveSelf);
+        Assert.True(a.Game.StepUntil(() => a.Control.chancePanel.ActiveSelf, 120));
+        Assert.True(a.Control.imageFoul.Color.A < 0.05f || !a.Control.imageFoul.SceneObject.ActiveSelf, "the offer came up over the foul message");
         Assert.False(a.Control.panel_Complete!.ActiveSelf);
         a.Click(a.Control.chanceYes!);
         a.Game.Step();
@@ -116,6 +121,27 @@ public sealed class ExtraCuesTests : IDisposable
         Assert.Equal(GameState.GameOver, a.Gm.CurrentGameState);
         Assert.Equal(1f / 5f, a.Control.accuracy);
         Assert.Equal("20.00%", a.Complete.text_Accuracy!.Value);
+    }
+
+    [Fact]
+    public void ARetryBeforeTheOfferComesUpGetsNoOfferFromTheOldTable()
+    {
+        using var a = new ArcadeFixture(ArcadeFixture.Layout(1, [new Vector2(-9f, -3f)]), level: 1);
+        while (a.Control.cueLeft > 2)
+        {
+            a.Shot(1);
+        }
+
+        a.Shot(1, 0);
+        a.Game.Step();
+        Assert.Equal(0, a.Control.cueLeft);
+        Assert.False(a.Control.chancePanel!.ActiveSelf);
+
+        a.Control.StartTask(a.Control.InitlizeData());
+        Assert.True(a.Game.StepUntil(() => a.Control.cueLeft == Game.Modes.Arcade.ArcadeControl.startCueNumber, 60));
+        a.Game.Step(150);
+        Assert.False(a.Control.chancePanel.ActiveSelf);
+        Assert.False(a.Control.panel_Failed!.SceneObject.ActiveSelf);
     }
 
     public void Dispose() => _a.Dispose();

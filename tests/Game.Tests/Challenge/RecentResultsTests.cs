@@ -82,6 +82,34 @@ public sealed class RecentResultsTests : IDisposable
         Assert.Equal([400, 300, 100], after.Select(r => r.Score));
     }
 
+    /// <summary>Results stored with these running numbers, in slots 0, 1, 2, ...; scores 100, 200, 300, ...</summary>
+    [Theory]
+    [InlineData(new[] { int.MaxValue })]
+    [InlineData(new[] { int.MaxValue - 1, 3 })]
+    [InlineData(new[] { 5, 5, int.MaxValue, 2, 7, 1, 9, 4, 3, 6 })]
+    public void RunningNumbersNearTheLargestWholeNumberOrDoubledNeverFreezeTheList(int[] numbers)
+    {
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            _host.Runtime.Settings.SetInt($"ChallengeRecent{i}Number", numbers[i]);
+            _host.Runtime.Settings.SetInt($"ChallengeRecent{i}Score", (i + 1) * 100);
+            _host.Runtime.Settings.SetInt($"ChallengeRecent{i}Time", 60);
+            _host.Runtime.Settings.SetInt($"ChallengeRecent{i}Date", 20261223);
+        }
+
+        var added = new List<int>();
+        for (int n = 1; n <= 12; n++)
+        {
+            IReadOnlyList<ChallengeResult> now = Recent.Add(new ChallengeResult(10_000 + n, 70, Day));
+            added.Insert(0, 10_000 + n);
+            Assert.Equal(added.Take(Math.Min(n, 10)), now.Take(Math.Min(n, 10)).Select(r => r.Score));
+        }
+
+        Restart();
+        Assert.Equal(added.Take(10), Recent.Read().Select(r => r.Score));
+        Assert.Equal(0, _host.Runtime.Log.ErrorCount);
+    }
+
     [Fact]
     public void AWriteCutShortLeavesAnEmptySlotNotAMixedEntry()
     {

@@ -80,6 +80,20 @@ public class MarkerTexturesTests
     }
 
     [Fact]
+    public void The_ball_in_hand_marks_leave_the_middle_clear_and_point_four_ways()
+    {
+        Bitmap marks = MarkerTextures.MoveMarks();
+
+        Assert.True(TextureProbe.At(marks, 0f, 0f).A < 0.05f);
+        Assert.True(TextureProbe.At(marks, 0.45f, 0.2f).A < 0.05f);
+        foreach ((float x, float y) in new[] { (0.8f, 0f), (-0.8f, 0f), (0f, 0.8f), (0f, -0.8f) })
+        {
+            Color c = TextureProbe.At(marks, x, y);
+            Assert.True(c.A > 0.9f && TextureProbe.Luminance(c) > 0.8f, $"no white mark at ({x}, {y}): {c}");
+        }
+    }
+
+    [Fact]
     public void The_dot_is_red()
     {
         Color dot = TextureProbe.At(MarkerTextures.Dot(), 0.2f, -0.2f);
@@ -91,6 +105,7 @@ public class MarkerTexturesTests
     {
         "Ring" => MarkerTextures.Ring(),
         "Arrow" => MarkerTextures.Arrow(),
+        "MoveMarks" => MarkerTextures.MoveMarks(),
         "Shadow" => MarkerTextures.Shadow(),
         "Ghost" => MarkerTextures.Ghost(),
         "Forbidden" => MarkerTextures.Forbidden(),

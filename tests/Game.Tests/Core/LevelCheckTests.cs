@@ -88,6 +88,55 @@ public sealed class LevelCheckTests : IDisposable
         Assert.False(_game.Gm.LevelLoadFailed);
     }
 
+    /// <summary>Checked as the object balls are; never scaled, so a scaled layout's white ball must be in table units.</summary>
+    [Theory]
+    [InlineData("WhiteBallX=\"470\" WhiteBallZ=\"1\"", 94f, "(470, 1)")]
+    [InlineData("WhiteBallX=\"-20\" WhiteBallZ=\"0\"", 1f, "(-20, 0)")]
+    [InlineData("WhiteBallX=\"0\" WhiteBallZ=\"9\"", 1f, "(0, 9)")]
+    [InlineData("WhiteBallX=\"3.4e38\" WhiteBallZ=\"0\"", 1f, "(340000000000000000000000000000000000000, 0)")]
+    public void AWhiteBallStartingOffTheClothRefusesTheLayout(string white, float scale, string at)
+    {
+        _game.Texts.Set("Xmls/T", Level($"id=\"2\" positionX=\"{2 * scale}\" positionZ=\"0\" {white}", $"id=\"2\" positionX=\"{4 * scale}\" positionZ=\"1\""));
+
+        Assert.True(_game.Gm.ReadXmlAndLoadScene("T", 2, scale));
+
+        Assert.Empty(Numbers());
+        Assert.True(_game.Gm.LevelLoadFailed);
+        Assert.Equal(0, _whitePlaced);
+        Assert.Equal($"Level file 'Xmls/T', layout 2: the white ball's start lies off the cloth at {at}; the layout was refused.", Assert.Single(Errors()));
+    }
+
+    [LinuxTheory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    public void ALevelFileThatIsAPipeOrADeviceIsRefusedAtOnce(string kind)
+    {
+        string folder = Path.Combine(_game.Host.DataDirectory, "content");
+        string file = Path.Combine(folder, "Xmls", "Special.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (kind == "pipe")
+        {
+            System.Diagnostics.Process.Start("mkfifo", file).WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(file, kind);
+        }
+
+        _game.Runtime.Assets.AddProvider(new Engine.Assets.FolderAssetProvider(folder));
+        var load = Task.Run(() => _game.Gm.ReadXmlAndLoadScene("Special", 1, 1f));
+        bool done = load.Wait(TimeSpan.FromSeconds(20));
+        if (!done)
+        {
+            using var writer = new FileStream(file, FileMode.Open, FileAccess.Write);
+        }
+
+        Assert.True(done, "the load waited on the file");
+        Assert.True(_game.Gm.LevelLoadFailed);
+        Assert.Contains(Errors(), e => e.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.Contains(Errors(), e => e.StartsWith("Level file 'Xmls/Special' is missing or could not be read", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AMissingFileLeavesNoPlayableTable()
     {

@@ -62,11 +62,11 @@ public sealed class LevelReaderTests : IDisposable
     [Fact]
     public void TheScalingFactorDividesBallPositionsButNeverTheWhiteBallOrThePole()
     {
-        _game.Texts.Set("Xmls/T", Level("id=\"4\" positionX=\"470\" positionZ=\"-94\" WhiteBallX=\"470\" WhiteBallZ=\"1\" BilliardPoleX=\"3\" BilliardPoleZ=\"4\""));
+        _game.Texts.Set("Xmls/T", Level("id=\"4\" positionX=\"470\" positionZ=\"-94\" WhiteBallX=\"-9\" WhiteBallZ=\"1\" BilliardPoleX=\"3\" BilliardPoleZ=\"4\""));
         _game.Gm.ReadXmlAndLoadScene("T", 4, 94f);
         SceneObject ball = _game.Runtime.FindWithTag("Ball")!;
         Assert.Equal(new Vector3(5f, 1.4f, -1f), ball.Transform.Position);
-        Assert.Equal(new Vector3(470f, 1.4f, 1f), _whiteAt);
+        Assert.Equal(new Vector3(-9f, 1.4f, 1f), _whiteAt);
         Assert.Equal(new Vector3(3f, 1.4f, 4f), _facing);
         Assert.True(MathF.Abs(Quaternion.Dot(GameManager.BallRotation, ball.Transform.Rotation)) > 0.9999f);
     }

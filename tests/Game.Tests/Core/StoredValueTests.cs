@@ -60,7 +60,8 @@ public sealed class StoredValueTests : IDisposable
     [InlineData("SaveLevel2", 31, "ArcadeGetLevel", 30)]
     [InlineData("SaveLevel2", -4, "ArcadeGetLevel", 0)]
     [InlineData("SaveLevel2", 30, "ArcadeGetLevel", 30)]
-    [InlineData("Stage2Level5", 1000, "GetStageLevelStar", 0)]
+    [InlineData("Stage2Level5", 1000, "GetStageLevelStar", 3)]
+    [InlineData("Stage2Level5", 4, "GetStageLevelStar", 3)]
     [InlineData("Stage2Level5", -5, "GetStageLevelStar", 0)]
     [InlineData("Stage2Level5", 3, "GetStageLevelStar", 3)]
     [InlineData("TableIndex", 99, "CurrentTableIndex", 0)]
@@ -83,14 +84,19 @@ public sealed class StoredValueTests : IDisposable
         Assert.Equal(read != stored, LoggedError($"The stored '{key}' is {stored}"));
     }
 
-    [Fact]
-    public void AStarRecordOutOfRangeIsNeverBeatenByItselfAndAGoodResultReplacesIt()
+    /// <summary>More than three stars can only mean done; below zero (or not a whole number) it is damage a real result replaces.</summary>
+    [Theory]
+    [InlineData(1000, 2, 3)]
+    [InlineData(4, 3, 3)]
+    [InlineData(-5, 2, 2)]
+    [InlineData(-5, 0, 0)]
+    public void AStarRecordOutOfRangeIsPutRightByTheNextResult(int stored, int result, int kept)
     {
-        _game.Runtime.Settings.SetInt("Stage1Level1", 1000);
+        _game.Runtime.Settings.SetInt("Stage1Level1", stored);
         _game.Gm.ArcadeStage = 1;
         _game.Gm.ArcadeLevel = 1;
-        _game.Gm.SetStageLevelStar(2);
-        Assert.Equal(2, _game.Runtime.Settings.GetInt("Stage1Level1"));
+        _game.Gm.SetStageLevelStar(result);
+        Assert.Equal(kept, _game.Runtime.Settings.GetInt("Stage1Level1"));
     }
 
     [Fact]
@@ -106,8 +112,8 @@ public sealed class StoredValueTests : IDisposable
         OpenMenu(3);
         ArcadeManager arcade = _game.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ArcadeManager>(includeInactive: true)).Single();
 
-        Assert.Equal(["0/30", "0/30", "1/30", "0/30"], arcade.textLevel.Select(t => t!.Value));
-        Assert.Equal(["0/90", "0/90", "3/90", "0/90"], arcade.textStartNumber.Select(t => t!.Value));
+        Assert.Equal(["1/30", "2/30", "1/30", "0/30"], arcade.textLevel.Select(t => t!.Value));
+        Assert.Equal(["3/90", "6/90", "3/90", "0/90"], arcade.textStartNumber.Select(t => t!.Value));
         Assert.Equal(3, arcade.centerControl!.centerPageIndex);
     }
 

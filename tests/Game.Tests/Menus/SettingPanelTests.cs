@@ -180,6 +180,17 @@ public sealed class SettingPanelTests : IDisposable
         Assert.Equal(1, _game.Gm.CurrentTableIndex);
     }
 
+    [Theory]
+    [InlineData(false, "VERSION ")]
+    [InlineData(true, "版本 ")]
+    public void TheVersionOfTheRepositorysOneVersionPropertyShowsInTheCorner(bool chinese, string prefix)
+    {
+        _game.Gm.languageIsChinese = chinese;
+        Open(true, true);
+        Text version = Panel.Transform.Find("Version")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(prefix + VersionProperty(), version.Value);
+    }
+
     [Fact]
     public void HelpFadesOutAndOpensTheHelpScene()
     {
@@ -189,6 +200,21 @@ public sealed class SettingPanelTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>The Version of Directory.Build.props, read as the file says it.</summary>
+    private static string VersionProperty()
+    {
+        DirectoryInfo? root = new(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Directory.Build.props")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        string? version = System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Directory.Build.props")).Descendants("Version").SingleOrDefault()?.Value;
+        Assert.False(string.IsNullOrWhiteSpace(version), "Directory.Build.props has no Version");
+        return version;
+    }
 
     /// <summary>The panel alone in a scene, with the switches stored as given.</summary>
     private void Open(bool music, bool effects)

@@ -70,6 +70,31 @@ public sealed class StageSelectionTests : IDisposable
         Assert.Equal(1, _game.Runtime.FindFirst<StageManager>()!.centerControl!.centerPageIndex);
     }
 
+    /// <summary>Every level of stage 1 done, level 3's stars damaged: it never locks the 27 levels after it.</summary>
+    [Theory]
+    [InlineData(7, "done3", "The stored 'Stage1Level3' is 7, more stars than a level gives; the level counts as done with 3.")]
+    [InlineData(-5, "done1", "The stored 'Stage1Level3' is -5, but a later level of stage 1 is done; it counts as done with 1 star.")]
+    [InlineData(null, "done1", "The stored 'Stage1Level3' is not a whole number, but a later level of stage 1 is done")]
+    public void ADamagedStarValueNeverLocksTheLevelsDoneAfterIt(int? level3, string cell, string logged)
+    {
+        Stars(1, Enumerable.Repeat(2, 30).ToArray());
+        if (level3 is { } stars)
+        {
+            _game.Runtime.Settings.SetInt("Stage1Level3", stars);
+        }
+        else
+        {
+            _game.Runtime.Settings.SetFloat("Stage1Level3", 2.5f);
+        }
+
+        _game.Gm.ArcadeStage = 1;
+        OpenOn(4);
+        Assert.Equal(["done2", "done2", cell, .. Enumerable.Repeat("done2", 27)], Cells());
+        ArcadeManager arcade = _game.Runtime.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ArcadeManager>(includeInactive: true)).Single();
+        Assert.Equal("30/30", arcade.textLevel[0]!.Value);
+        Assert.Contains(_game.Runtime.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error && e.Message.StartsWith(logged, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, "STAGE 1")]
     [InlineData(3, "STAGE 3")]

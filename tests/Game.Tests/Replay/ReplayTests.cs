@@ -88,6 +88,7 @@ public sealed class ReplayTests
     {
         using var m = new MatchFixture(vsComputer: true);
         m.Gm.Random = new Random(seed);
+        m.Referee.vsComputerControl!.chance = new Random(seed);
         ShotRecorder recorder = m.Game.Runtime.FindFirst<ShotRecorder>()!;
         var shots = new List<ShotRecord>();
         m.Gm.allBallIsStatic += () => shots.Add(recorder.LastShot!);
@@ -172,6 +173,11 @@ public sealed class ReplayTests
         {
             Game = new GameHost(scene);
             Game.Gm.Random = new Random(5);
+            if (TwoPeopleControl.Instance?.vsComputerControl is { } cpu)
+            {
+                cpu.chance = new Random(5);
+            }
+
             WaitForAim();
         }
 

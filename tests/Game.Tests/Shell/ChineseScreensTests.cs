@@ -12,7 +12,7 @@ public partial class ChineseScreensTests
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        foreach (string scene in new[] { "FirstScene", "MainMenuScene", "MiddleScene", "TwoPeopleScene", "VSComputerScene", "HelpScene", "QuitScene", "TableScene", "ArcadeScene", "ChallengeScene" })
+        foreach (string scene in new[] { "FirstScene", "MainMenuScene", "MiddleScene", "TwoPeopleScene", "VSComputerScene", "HelpScene", "QuitScene", "TableScene", "ArcadeScene", "ChallengeScene", "OnlineScene" })
         {
             data.Add(scene, "en");
             data.Add(scene, "zh-CN");

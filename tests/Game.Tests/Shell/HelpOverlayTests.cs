@@ -66,6 +66,26 @@ public sealed class HelpOverlayTests : IDisposable
         Assert.Contains(_game.Runtime.Log.Entries, e => e.Message.EndsWith(">>ShowBanner:False", StringComparison.Ordinal));
     }
 
+    // scene, the title of the help's last page
+    [Theory]
+    [InlineData(ChallengeSceneBuilder.Name, "BEAT THE CLOCK")]
+    [InlineData(ArcadeSceneBuilder.Name, "CHOOSE THE HIT POINT")]
+    [InlineData(EightBallSceneBuilder.TwoPeopleScene, "CHOOSE THE HIT POINT")]
+    public void TheChallengeHelpEndsOnItsClockTheOthersOnTheHitPoint(string scene, string title)
+    {
+        Assert.True(_game.Runtime.Scenes.LoadNow(scene));
+        Assert.True(_game.StepUntil(() => _game.Runtime.Find("ImageHelp") is { ActiveInHierarchy: true }, 120));
+        HelpPaging help = _game.Runtime.FindFirst<HelpPaging>()!;
+        SceneObject last = help.helpSprite[2]!;
+        Assert.Equal(title, last.Transform.Find("Title")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        if (scene == ChallengeSceneBuilder.Name)
+        {
+            string words = string.Join(" ", last.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true).Select(t => t.Value));
+            Assert.Contains("60 seconds", words, StringComparison.Ordinal);
+            Assert.Contains("costs 10 seconds", words, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData(EightBallSceneBuilder.TwoPeopleScene, EightBallSceneBuilder.VSComputerScene)]
     [InlineData(EightBallSceneBuilder.VSComputerScene, EightBallSceneBuilder.TwoPeopleScene)]

@@ -102,6 +102,32 @@ public sealed class HelpSceneTests : IDisposable
         AssertChinesePage(0);
     }
 
+    [Fact]
+    public void TheRulesButtonOpensTheEightBallRulesOverTheBookAndTheCloseButtonShutsThem()
+    {
+        Open();
+        RulesCard rules = _game.Runtime.FindFirst<RulesCard>()!;
+        Assert.False(rules.IsOpen);
+
+        _game.Host.Tap(GameHost.Canvas(RulesCardBuilder.OpenAt.X, RulesCardBuilder.OpenAt.Y));
+        Assert.True(rules.IsOpen);
+        string words = string.Join(" ", rules.card!.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true).Select(t => t.Value));
+        foreach (string must in new[] { "EIGHT-BALL RULES", "solids (1-7)", "stripes (9-15)", "ball in hand", "black ball" })
+        {
+            Assert.Contains(must, words, StringComparison.Ordinal);
+        }
+
+        // Open, the card takes the clicks: NEXT under it does not turn the page.
+        _game.Host.Tap(Next);
+        Assert.Equal(0, Help.index);
+
+        Engine.UI.UIRect close = rules.buttonClose!.GetComponent<Engine.UI.UIRect>()!;
+        _game.Host.Tap(GameHost.Canvas(close.GetCanvasRect().Center.X, close.GetCanvasRect().Center.Y));
+        Assert.False(rules.IsOpen);
+        _game.Host.Tap(Next);
+        AssertPage(1, againShown: false);
+    }
+
     public void Dispose() => _game.Dispose();
 
     private void Open()

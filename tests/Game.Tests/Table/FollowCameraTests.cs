@@ -5,11 +5,14 @@ using Engine.Rendering;
 using Game.Core;
 using Game.Scenes.Table;
 using Game.Table;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Table;
 
-public class FollowCameraTests
+public class FollowCameraTests(ITestOutputHelper output)
 {
+    private readonly ITestOutputHelper _output = output;
+
     // smoothing, prediction, start position, previous target, new target, dt, expected velocity, expected position
     public static TheoryData<float, float, float, float, float, float, float, float> FollowerSteps() => new()
     {
@@ -179,6 +182,113 @@ public class FollowCameraTests
         Assert.False(raised.ActiveInHierarchy);
     }
 
+    /// <summary>
+    /// Every frame of breaks at three powers, as a player watches them: the follow view stays well above
+    /// the balls, over the table, its picture nearly all table, the white ball in it, with no cut and no
+    /// turn of the bearing after the one switch from the top view.
+    /// </summary>
+    // power, the table point tapped to aim at (none: straight at the rack), and the window
+    [Theory]
+    [InlineData(1f, float.NaN, 0f, 1280, 720)]
+    [InlineData(0.5f, float.NaN, 0f, 1280, 720)]
+    [InlineData(0.2f, float.NaN, 0f, 1280, 720)]
+    [InlineData(1f, 12f, 3f, 1280, 720)]
+    [InlineData(0.8f, -14f, -3.5f, 1280, 720)]
+    [InlineData(0.7f, -6.5f, 6.5f, 1280, 720)]
+    [InlineData(1f, float.NaN, 0f, 1024, 768)]
+    [InlineData(0.8f, -14f, -3.5f, 2560, 1080)]
+    public void TheFollowViewWatchesAShotAsABroadcastWould(float power, float aimX, float aimZ, int width, int height)
+    {
+        using var t = new TableFixture();
+        Runtime rt = t.Game.Runtime;
+        t.Game.Host.Platform.HeadlessScreen.Width = width;
+        t.Game.Host.Platform.HeadlessScreen.Height = height;
+        t.Game.Step(2);
+        rt.Settings.SetInt(FollowCameraView.keyFollowCamera, 1);
+        Camera topDown = rt.MainCamera!;
+        FollowCameraView view = topDown.GetComponent<FollowCameraView>()!;
+        (Vector2 lo, Vector2 hi) = BroadcastCamera.TableFootprint;
+        var frames = new List<(float Nearest, float Share, Vector3 Eye, Vector3 Forward)>();
+        Camera? first = null;
+
+        if (!float.IsNaN(aimX))
+        {
+            t.Game.Host.Tap(t.At(aimX, aimZ));
+            t.Game.Step(3);
+        }
+
+        // The slider's top and travel, scaled as the canvas is in this window.
+        float scale = MathF.Min(width / 1280f, height / 720f);
+        var top = new System.Numerics.Vector2((width * 0.5f) - (585f * scale), (height * 0.5f) + (200f * scale));
+        t.Input.PointerDown(top);
+        t.Game.Step();
+        t.Input.MovePointer(top - new System.Numerics.Vector2(0f, 460f * power * scale));
+        t.Game.Step();
+        t.Input.PointerUp();
+        t.Game.Step();
+        Assert.True(t.Game.StepUntil(
+            () =>
+            {
+                Camera main = rt.MainCamera!;
+                if (main != topDown)
+                {
+                    first ??= main;
+                    Assert.Same(first, main);
+                    Vector3 eye = main.Transform.Position;
+                    float nearest = rt.FindAllWithTag("Ball").Where(b => b.ActiveInHierarchy).Min(b => Vector3.Distance(eye, b.Transform.Position));
+                    (Vector2 min, Vector2 max) area = view.TopViewArea();
+                    int onTable = 0, rays = 0;
+                    for (int i = 0; i < 16; i++)
+                    {
+                        for (int j = 0; j < 9; j++)
+                        {
+                            Vector2 at = area.min + ((area.max - area.min) * new Vector2((i + 0.5f) / 16f, (j + 0.5f) / 9f));
+                            Ray ray = main.ScreenPointToRay(at);
+                            float s = ray.Direction.Y < 0f ? (TableGeometry.RailTopY - ray.Origin.Y) / ray.Direction.Y : float.PositiveInfinity;
+                            Vector3 hit = ray.Origin + (ray.Direction * s);
+                            rays++;
+                            onTable += s < 1e4f && hit.X >= lo.X && hit.X <= hi.X && hit.Z >= lo.Y && hit.Z <= hi.Y ? 1 : 0;
+                        }
+                    }
+
+                    // The white ball where it is drawn (between physics steps), as the player sees it.
+                    Vector3 white = main.WorldToScreenPoint(view.Target!.Transform.Position);
+                                        bool onCloth = MathF.Abs(view.Target.Transform.Position.Y - TableGeometry.BallY) < 0.05f;
+                    Assert.True(!onCloth || white.X >= area.min.X && white.X <= area.max.X && white.Y >= area.min.Y && white.Y <= area.max.Y, $"the white ball left the picture at {white}");
+                    Assert.InRange(eye.X, lo.X, hi.X);
+                    Assert.InRange(eye.Z, lo.Y, hi.Y);
+                    frames.Add((nearest, (float)onTable / rays, eye, main.Transform.Forward));
+                }
+
+                return first is not null && main == topDown;
+            },
+            60 * 70));
+
+        Assert.True(frames.Count > 30);
+        int cuts = 0;
+        float turn = 0f;
+        for (int i = 1; i < frames.Count; i++)
+        {
+            // A cut is a jump: farther in a frame than a break's white ball rolls, or a sudden turn.
+            float step = Vector3.Distance(frames[i].Eye, frames[i - 1].Eye);
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(frames[i].Forward, frames[i - 1].Forward), -1f, 1f)) * 57.29578f;
+            cuts += step > 2f || angle > 6f ? 1 : 0;
+            Vector2 a = Vector2.Normalize(new Vector2(frames[i].Forward.X, frames[i].Forward.Z));
+            Vector2 b = Vector2.Normalize(new Vector2(frames[0].Forward.X, frames[0].Forward.Z));
+            turn = MathF.Max(turn, MathF.Acos(Math.Clamp(Vector2.Dot(a, b), -1f, 1f)) * 57.29578f);
+        }
+
+        float minNearest = frames.Min(f => f.Nearest);
+        float minShare = frames.Min(f => f.Share);
+        float meanShare = frames.Average(f => f.Share);
+        float maxStep = frames.Skip(1).Select((f, i) => Vector3.Distance(f.Eye, frames[i].Eye)).Max();
+        _output.WriteLine($"{width}x{height}, power {power} at ({aimX}, {aimZ}): {frames.Count} frames, nearest ball {minNearest:F1} (median {frames.Select(f => f.Nearest).Order().ElementAt(frames.Count / 2):F1}), table share min {minShare:P0} mean {meanShare:P0}, cuts {cuts}, bearing turned {turn:F1} deg, fastest pan {maxStep * 60f:F0} a second");
+        Assert.True(minNearest > 6f, $"the camera came within {minNearest} of a ball");
+        Assert.True(minShare >= 0.95f, $"only {minShare:P0} of the picture was table");
+        Assert.Equal(0, cuts);
+        Assert.True(turn < 1f, $"the view turned {turn} degrees");
+    }
+
     [Fact]
     public void TheCKeySwitchesTheFollowViewAndTheSwitchIsStored()
     {
@@ -191,7 +301,7 @@ public class FollowCameraTests
         Assert.Equal(1, rt.Settings.GetInt(FollowCameraView.keyFollowCamera, 0));
         t.Strike(0.6f);
         t.Game.Step(5);
-        Assert.NotNull(rt.MainCamera!.GetComponent<CameraSmothFlow>());
+        Assert.NotNull(rt.MainCamera!.GetComponent<BroadcastCamera>());
 
         // Off in the middle of the roll: straight back to the table from above.
         t.Input.TapKey(Key.C);

@@ -23,4 +23,20 @@ public sealed class HudClearanceTests
             Assert.True(bottom >= railTop - 1f, $"{scene}: the {name} box reaches down to {bottom}, over the top rail at {railTop}");
         }
     }
+
+    [Theory]
+    [InlineData("TwoPeopleScene")]
+    [InlineData("VSComputerScene")]
+    public void TheBallInHandHintStaysUnderTheTable(string scene)
+    {
+        using var game = new GameHost(scene);
+        game.Step(120);
+        Engine.Core.SceneObject hint = game.Runtime.Find("GameControl")!.GetComponent<Game.Table.BallInHandGuide>()!.hint!;
+        hint.SetActive(true);
+        game.Step();
+        UIRect rect = hint.GetComponent<UIRect>()!;
+        float railBottom = game.Screen(new Vector3(G.CenterX, G.RailTopY, G.BottomFace - G.CushionDepth - G.RailWidth)).Y;
+        float top = 360f + (rect.GetCanvasRect().Max.Y * rect.Canvas!.ScaleFactor);
+        Assert.True(top <= railBottom + 1f, $"{scene}: the hint reaches up to {top}, over the bottom rail at {railBottom}");
+    }
 }

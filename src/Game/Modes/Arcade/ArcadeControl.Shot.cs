@@ -81,6 +81,7 @@ public sealed partial class ArcadeControl
         }
 
         _judgedStroke = strokeNumber;
+        _lostCueShown = false;
 
         bool foul = whiteBallIn;
         if (ballInNumber > 0)
@@ -134,13 +135,13 @@ public sealed partial class ArcadeControl
             if (haveOtherChance)
             {
                 haveOtherChance = false;
-                ShowChancePanel();
+                AfterMessages(ShowChancePanel, foul || _lostCueShown);
             }
             else
             {
                 roundCount++;
                 Log.Info("ArcadeControl-------out of cues-----roundCount " + roundCount);
-                ShowFailedMenu();
+                AfterMessages(ShowFailedMenu, foul || _lostCueShown);
             }
         }
         else if (_gameManager.SurplusBallNumber <= 0)
@@ -201,6 +202,33 @@ public sealed partial class ArcadeControl
         }
     }
 
+    /// <summary>
+    /// Opens a level-end panel once the shot's messages ("FOUL - BALL IN HAND", "-2 CUES") have been
+    /// read, so that it never covers them; a level restarted meanwhile gets no panel from the old one.
+    /// </summary>
+    private void AfterMessages(Action open, bool messageShown)
+    {
+        if (!messageShown)
+        {
+            open();
+            return;
+        }
+
+        StartTask(OpenAfterMessages(open, _attempt));
+    }
+
+    private IEnumerator OpenAfterMessages(Action open, int attempt)
+    {
+        yield return Wait.RealSeconds(messageTime);
+        if (attempt == _attempt && _gameManager.CurrentGameState == GameState.GameOver)
+        {
+            open();
+        }
+    }
+
+    /// <summary>How long the foul and lost-cue messages stay readable: shown for a second, then fading.</summary>
+    public const float messageTime = 1.6f;
+
     private IEnumerator WaitWhiteBallAnimation()
     {
         yield return Wait.Until(() => whiteBallAnimationComplete);
@@ -234,6 +262,7 @@ public sealed partial class ArcadeControl
         }
 
         Transform label = reduceCue;
+        _lostCueShown = true;
         Runtime.Tweens.Kill(label);
         label.LocalPosition = topTagPosition.LocalPosition;
         label.SceneObject.SetActive(true);

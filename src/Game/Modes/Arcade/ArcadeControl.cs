@@ -90,6 +90,11 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
 
     // The stroke whose rest was judged last; none at the level's start.
     private float _judgedStroke;
+
+    /// <summary>Counts the level's starts, so a panel due from an earlier start is not opened over a fresh table.</summary>
+    private int _attempt;
+
+    private bool _lostCueShown;
     public float StrokeInNumber;
     public int firstGoalNumber = -1;
     public bool needContinu;
@@ -129,6 +134,7 @@ public sealed partial class ArcadeControl : Component, IComboSource, IArcadeLeve
     public IEnumerator InitlizeData()
     {
         _gameManager.stopCheckBallState?.Invoke();
+        _attempt++;
         SetText(imageNumber?.SceneObject.GetComponentInChildren<Text>(includeInactive: true), LevelText);
         _gameManager.ClearBallList();
         if (imageFoul is not null)

@@ -23,12 +23,22 @@ public sealed class ChallengeRecentResults(SettingsStore settings, DebugLog log)
     public IReadOnlyList<ChallengeResult> Add(ChallengeResult result)
     {
         List<Slot> slots = ReadSlots(report: true);
-        int next = slots.Count == 0 ? 1 : slots.Max(static s => s.Number) + 1;
         int slot = FreeSlot(slots);
+
+        // The results kept are numbered again 1, 2, ... oldest first, so a number never grows
+        // without end (past the largest whole number it would turn negative and freeze the list),
+        // and numbers that a damaged file left doubled or out of order are put right.
+        List<Slot> kept = slots.FindAll(s => s.Result is not null && s.Index != slot);
+        int next = kept.Count + 1;
 
         // One write: the slot's old result and the new one are never mixed on disk.
         using (settings.Batch())
         {
+            for (int i = 0; i < kept.Count; i++)
+            {
+                settings.SetInt(Key(kept[i].Index, "Number"), kept.Count - i);
+            }
+
             settings.SetInt(Key(slot, "Number"), 0);
             settings.SetInt(Key(slot, "Score"), result.Score);
             settings.SetInt(Key(slot, "Time"), result.Time);
@@ -79,8 +89,7 @@ public sealed class ChallengeRecentResults(SettingsStore settings, DebugLog log)
             slots.Add(new Slot(i, number > 0 ? number : 0, result));
         }
 
-        slots.Sort(static (a, b) => b.Number.CompareTo(a.Number));
-        return slots;
+        return [.. slots.OrderByDescending(static s => s.Number).ThenBy(static s => s.Index)];
     }
 
     private ChallengeResult? Parse(int slot, int number, out string? fault)

@@ -110,7 +110,7 @@ public sealed class VScomputerControl : Component
         if (getBestTaret)
         {
             float power = isEnsure ? powerDistance / 50f : 1f;
-            TurnThenStrike(power);
+            TurnThenStrike(power, openTable: !isEnsure);
             return;
         }
 
@@ -245,7 +245,7 @@ public sealed class VScomputerControl : Component
         }
 
         Log.Info("power:　" + (powerDistance / 80f));
-        TurnThenStrike(powerDistance / 80f, aimError);
+        TurnThenStrike(powerDistance / 80f, aimError, !isEnsure);
     }
 
     /// <summary>The easy and the hard computer's turn; with no shot in mind they fall back on the nearest ball.</summary>
@@ -261,7 +261,7 @@ public sealed class VScomputerControl : Component
 
         getBestTaret = s.Pots;
         aimPoint = TableView.Lift(s.Aim);
-        TurnThenStrike(s.Power, s.AimErrorDegrees);
+        TurnThenStrike(s.Power, s.AimErrorDegrees, !isEnsure);
     }
 
     /// <summary>The hard computer takes the white ball in hand to the spot with the best pot, as a player drags it there.</summary>
@@ -276,7 +276,7 @@ public sealed class VScomputerControl : Component
         }
     }
 
-    private void TurnThenStrike(float power, float aimError = 0f)
+    private void TurnThenStrike(float power, float aimError = 0f, bool openTable = false)
     {
         _handPlaced = false;
         Quaternion target = MathUtil.LookRotation((aimPoint - ballArm.Position) with { Y = 0f }, Vector3.UnitY);
@@ -294,7 +294,7 @@ public sealed class VScomputerControl : Component
                 float planned = Math.Clamp(power, 0f, 1f);
 
                 // Only now is the rack's stroke count back to 0 after a re-rack: the break is known here.
-                if (variedBreak && TwoPeopleControl.Instance is { kickOffNumber: 0 })
+                if (variedBreak && openTable && TwoPeopleControl.Instance is { kickOffNumber: 0 })
                 {
                     (float degrees, float share) = BreakHand.Draw(chance);
                     ballArm.Rotation = MathUtil.AngleAxis(degrees, Vector3.UnitY) * ballArm.Rotation;

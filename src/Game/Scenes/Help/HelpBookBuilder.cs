@@ -24,7 +24,8 @@ public static class HelpBookBuilder
 
     /// <param name="pushButtons">The game's push buttons instead of the toolkit's plain ones.</param>
     /// <param name="skipAll">A button that ends the help at once, for the help shown over a game.</param>
-    public static HelpBook Build(Runtime rt, Transform parent, bool pushButtons, bool skipAll = false)
+    /// <param name="clock">The Challenge's book: its last page is the clock instead of the hit point.</param>
+    public static HelpBook Build(Runtime rt, Transform parent, bool pushButtons, bool skipAll = false, bool clock = false)
     {
         Image frame = MenuWidgets.Frame(rt, "HelpBook", parent, FrameAt, HelpPageLayout.PageSize + new Vector2(20f, 20f));
         int design = Math.Clamp(rt.Settings.GetInt(GameManager.keyTableIndex, 0), 0, 3);
@@ -33,7 +34,7 @@ public static class HelpBookBuilder
         [
             AimPage.Build(rt, frame.Transform, felt),
             PowerPage.Build(rt, frame.Transform, felt),
-            HitPointPage.Build(rt, frame.Transform),
+            clock ? ClockPage.Build(rt, frame.Transform) : HitPointPage.Build(rt, frame.Transform),
         ];
         for (int i = 1; i < pages.Length; i++)
         {

@@ -32,7 +32,7 @@ public static class HelpOverlayBuilder
     /// <summary>The overlay of the Challenge, which hands over to the first round behind the mask.</summary>
     public static SceneObject BuildChallenge(TableParts t)
     {
-        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false);
+        SceneObject overlay = Overlay(t, out HelpBook book, pushButtons: false, clock: true);
         overlay.AddComponent(HelpBookBuilder.Wire(new HelpSceneControl2 { sceneMask = t.SceneMask }, book));
         return overlay;
     }
@@ -45,14 +45,14 @@ public static class HelpOverlayBuilder
         return overlay;
     }
 
-    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons)
+    private static SceneObject Overlay(TableParts t, out HelpBook book, bool pushButtons, bool clock = false)
     {
         Runtime rt = t.GameControl.Runtime;
         SceneObject overlay = UiFactory.Blocker(rt, "ImageHelp", t.Controls.CanvasUp.Transform, Dim).SceneObject;
 
         // Off before anything is added, so the controller's creation waits until the game shows it.
         overlay.SetActive(false);
-        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll: true);
+        book = HelpBookBuilder.Build(rt, overlay.Transform, pushButtons, skipAll: true, clock: clock);
         return overlay;
     }
 }

@@ -52,6 +52,11 @@ public static class SettingPanelBuilder
 
         Image help = MenuWidgets.PushButton(rt, "ButtonHelp", f, new Vector2(0f, -270f), new Vector2(200f, 56f), "Icons/Help", "HELP", primary: true);
 
+        // In the corner, clear of the help button: which build a player has, when they report a fault.
+        // No Chinese word for it: the bundled CJK glyphs are only those the game already uses.
+        Text version = UiFactory.Label(rt, "Version", f, new Vector2(190f, -305f), new Vector2(160f, 22f), Bilingual.Pick("VERSION ", "版本 ") + GameVersion.Number, 15f, Theme.Faint);
+        version.Alignment = TextAlign.Right;
+
         var designs = new Sprite?[FeltTextures.DesignCount];
         for (int d = 0; d < designs.Length; d++)
         {

@@ -17,8 +17,9 @@ internal static class WhiteBallBuilder
 
         SceneObject arrow = rt.CreateObject("Arrow");
         SceneObject look = rt.CreateObject("ArrowMesh", arrow.Transform);
-        look.Transform.LocalScale = new Vector3(1.6f, 1f, 1.6f);
-        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, Color.White, Art.Sprite(rt, "Textures/Arrow"), unlit: true, transparent: true);
+        // Arrowheads round the ball, outside the ring, so the ball itself stays in sight.
+        look.Transform.LocalScale = new Vector3(2.7f, 1f, 2.7f);
+        MeshRenderer mesh = Art.Mesh(look, MeshShape.Plane, Color.White, Art.Sprite(rt, "Textures/MoveMarks"), unlit: true, transparent: true);
         mesh.SortingOrder = 20;
         SceneObject plane = rt.CreateObject("ArrowPlane", arrow.Transform);
         plane.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 0.1f, 1.8f) });
