@@ -1,38 +1,11 @@
-using Engine.Core;
-using Engine.UI;
-using Game.Core;
 using Game.Table;
-using Game.UI;
 
 namespace Game.Menus;
 
 /// <summary>The settings panel's "white ball path" switch: the aim guide's lines for the white ball, on or off (stored).</summary>
-public sealed class WhitePathSwitch : Component
+public sealed class WhitePathSwitch : OnOffSwitch
 {
-    public Transform? button;
-    public Text? label;
+    protected override bool IsOn => WhitePathGuide.IsOn(Runtime.Settings);
 
-    public void Click()
-    {
-        WhitePathGuide.Set(Runtime.Settings, !WhitePathGuide.IsOn(Runtime.Settings));
-        ShowLabel();
-    }
-
-    protected override void OnFirstFrame()
-    {
-        ShowLabel();
-        button.SetButtonClick(Click);
-    }
-
-    private void ShowLabel()
-    {
-        if (label is null)
-        {
-            return;
-        }
-
-        bool on = WhitePathGuide.IsOn(Runtime.Settings);
-        bool chinese = GameManager.Instance.LanguageIsChinese;
-        label.Value = on ? (chinese ? SettingPanel.textOnC : SettingPanel.textOn) : (chinese ? SettingPanel.textOffC : SettingPanel.textOff);
-    }
+    protected override void Flip() => WhitePathGuide.Set(Runtime.Settings, !IsOn);
 }

@@ -1,11 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Bodies;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using Game.Scenes.Table;
 
 namespace Game.Table.Replay;
 
@@ -40,14 +37,11 @@ public sealed class ShotReplay : Component
     /// <summary>The follow view, given the replay's white ball when the replay is seen from behind it.</summary>
     public FollowCameraView? followView;
 
-    private readonly List<Component> _hidden = [];
-    private readonly List<Transform> _balls = [];
     private GameManager _gameManager = null!;
     private Task<ReplayTape>? _pending;
     private ReplayTape? _tape;
     private int _tapeShot = -1;
-    private SceneObject? _stage;
-    private RigidBody? _whiteMotion;
+    private ReplayStage? _stage;
     private GameState _state;
     private float _time;
     private float _progressWidth;
@@ -115,23 +109,8 @@ public sealed class ShotReplay : Component
             followView.replayBall = null;
         }
 
-        if (_stage is not null)
-        {
-            Runtime.Destroy(_stage);
-            _stage = null;
-        }
-
-        _balls.Clear();
-        _whiteMotion = null;
-        foreach (Component r in _hidden)
-        {
-            if (!r.IsDestroyed)
-            {
-                r.Enabled = true;
-            }
-        }
-
-        _hidden.Clear();
+        _stage?.Close();
+        _stage = null;
         panel?.SetActive(false);
         Time.FixedStepsHeld = false;
 
@@ -248,83 +227,29 @@ public sealed class ShotReplay : Component
     public static bool SameRest(IReadOnlyDictionary<int, Vector3> a, IReadOnlyDictionary<int, Vector3> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out Vector3 p) && Engine.Mathx.MathUtil.SameBits(p, kv.Value));
 
-    /// <summary>Hides whatever is drawn on the table but the table itself, and lays out the replay's balls.</summary>
     private void Begin(ReplayTape tape)
     {
         _time = 0f;
-        foreach (Component r in Runtime.FindAll<MeshRenderer>().Concat<Component>(Runtime.FindAll<SpriteRenderer>()))
-        {
-            if (table is null || !r.Transform.IsChildOf(table))
-            {
-                r.Enabled = false;
-                _hidden.Add(r);
-            }
-        }
-
-        _stage = Runtime.CreateObject("Replay");
-        for (int i = 0; i < tape.Numbers.Count; i++)
-        {
-            int n = tape.Numbers[i];
-            SceneObject ball = BallTemplates.BuildBallLook(Runtime, n == 0 ? "ReplayWhite" : "Replay" + n, n);
-            ball.Transform.SetParent(_stage.Transform, keepWorldPosition: false);
-            _balls.Add(ball.Transform);
-            if (i == tape.White)
-            {
-                // On an object never shown, so never in the physics: it only tells the follow view where the ball goes.
-                SceneObject motion = Runtime.CreateObject("Motion", ball.Transform);
-                motion.SetActive(false);
-                _whiteMotion = motion.AddComponent<RigidBody>();
-            }
-        }
-
+        _stage = new ReplayStage(Runtime, tape, table);
         Advance(tape);
     }
 
-    /// <summary>Shows the tape at the replay's time, between the two steps around it.</summary>
+    /// <summary>Shows the tape at the replay's time, and ends the replay with it.</summary>
     private void Advance(ReplayTape tape)
     {
         _time += Time.DeltaTime;
-        float at = _time / ReplayTape.StepSeconds;
-        int step = (int)MathF.Floor(at);
-        if (step >= tape.Frames - 1)
+        if (_stage is null || !_stage.Show(_time))
         {
             Stop();
             return;
         }
 
-        float blend = at - step;
-        for (int i = 0; i < _balls.Count; i++)
+        if (followView is not null)
         {
-            Transform ball = _balls[i];
-            bool shown = tape.Shown(step, i);
-            if (ball.SceneObject.ActiveSelf != shown)
-            {
-                ball.SceneObject.SetActive(shown);
-            }
-
-            if (!shown)
-            {
-                continue;
-            }
-
-            Vector3 p = Vector3.Lerp(tape.Position(step, i), tape.Position(step + 1, i), blend);
-            Quaternion q = Quaternion.Slerp(tape.Rotation(step, i), tape.Rotation(step + 1, i), blend);
-            float s = float.Lerp(tape.Scale(step, i), tape.Scale(step + 1, i), blend);
-            ball.SetPositionAndRotation(p, q);
-            ball.LocalScale = new Vector3(s);
-            if (ball.Find("Sprite") is { } shadow)
-            {
-                shadow.SceneObject.SetActive(tape.InPlay(step, i));
-                shadow.SetPositionAndRotation(p + BallShadow.Offset, BallShadow.Down);
-            }
+            followView.replayBall = FromBehind ? _stage.WhiteMotion : null;
         }
 
-        if (_whiteMotion is not null && followView is not null)
-        {
-            _whiteMotion.Velocity = tape.WhiteVelocity(step);
-            followView.replayBall = FromBehind ? _whiteMotion : null;
-        }
-
+        int step = (int)(_time / ReplayTape.StepSeconds);
         SetProgress(tape.Frames > 1 ? (float)step / (tape.Frames - 1) : 1f);
         if (clock is not null)
         {

@@ -3,14 +3,6 @@ using Game.Scenes.Table;
 
 namespace Game.Modes.EightBall.Planning;
 
-/// <summary>Where a rolling ball ends up: it stops on the cloth, meets a ball, or drops.</summary>
-public enum RollEnd
-{
-    Stops,
-    MeetsBall,
-    Drops,
-}
-
 /// <summary>
 /// A ball's roll as the table plays it: it loses 1.5 % of its pace each 0.02 s step, which takes the same
 /// pace off every unit of distance (0.75 a unit), and a cushion keeps the pace along it and returns the

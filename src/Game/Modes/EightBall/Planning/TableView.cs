@@ -6,9 +6,6 @@ using Game.Table;
 
 namespace Game.Modes.EightBall.Planning;
 
-/// <summary>One ball on the table, in the table's plane (x, z).</summary>
-public readonly record struct BallSpot(int Number, Vector2 At);
-
 /// <summary>
 /// The table as the computer's planners see it, flat in the table's plane: the white ball, every ball
 /// still in play, which of them the player to shoot may pot, and the pockets' mouths.
