@@ -136,11 +136,29 @@ public sealed class ReplayTests
         Assert.True(m.ButtonShown);
     }
 
+    /// <summary>A restart from the pause panel while a replay plays lays the new rack, and the replay is over.</summary>
+    [Fact]
+    public void ARestartEndsTheReplay()
+    {
+        using var m = new Match(EightBallSceneBuilder.TwoPeopleScene);
+        m.StrikeAndRest(0.6f);
+        m.Press(ShotReplayBuilder.ButtonAt);
+        Assert.True(m.Game.StepUntil(() => m.Replay.Tape is not null, 60 * 60));
+        m.Game.Gm.restartGame!();
+        m.Game.Step(2);
+        Assert.False(m.Replay.Playing);
+        Assert.False(m.Game.Runtime.Time.FixedStepsHeld);
+        Assert.Null(m.Game.Runtime.Find("Replay"));
+        Assert.True(m.Game.StepUntil(() => m.Game.Gm.CurrentGameState == GameState.IsAdjustBallArm && m.Game.Gm.SurplusBallNumber == 15, 600));
+    }
+
     [Fact]
     public void AQuarterPaceReplayTakesFourTimesAsLong()
     {
         using var m = new Match(EightBallSceneBuilder.TwoPeopleScene);
-        m.StrikeAndRest(0.4f);
+
+        // A break firm enough not to be laid again, which would end a replay of it.
+        m.StrikeAndRest(0.7f);
         int Frames()
         {
             m.WaitForReplay();

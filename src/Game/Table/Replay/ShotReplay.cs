@@ -130,7 +130,13 @@ public sealed class ShotReplay : Component
         ShowView();
     }
 
-    protected override void OnCreate() => _gameManager = GameManager.Instance;
+    protected override void OnCreate()
+    {
+        _gameManager = GameManager.Instance;
+
+        // A restart lays a new table: the replay of the old one ends with it.
+        _gameManager.restartGame += Stop;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -186,6 +192,7 @@ public sealed class ShotReplay : Component
 
     protected override void OnDestroy()
     {
+        _gameManager.restartGame -= Stop;
         if (Playing)
         {
             Time.FixedStepsHeld = false;
