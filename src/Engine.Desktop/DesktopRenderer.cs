@@ -48,6 +48,7 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         if (newStats)
         {
             runtime.Log.Info(new string(_stats!.Line));
+            _stats.LineLogged();
         }
 
         // The GUI moment runs first: its buttons are part of what this frame shows.

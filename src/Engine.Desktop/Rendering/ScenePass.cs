@@ -27,6 +27,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly Shader _plainShader;
     private readonly List<DrawItem> _blended = [];
     private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _staticBlended = [];
     private readonly StaticLayer _static = new();
     private readonly FrameLooks<WorldLook> _looks = new();
     private Raylib_cs.Material _material;
@@ -159,7 +160,8 @@ internal sealed unsafe class ScenePass : IDisposable
     /// <summary>The static layer's blended meshes, in the list the moving ones use (drawn later).</summary>
     private List<DrawItem> StaticBlended(IReadOnlyList<StaticEntry> statics)
     {
-        var items = new List<DrawItem>();
+        List<DrawItem> items = _staticBlended;
+        items.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             StaticEntry e = statics[i];

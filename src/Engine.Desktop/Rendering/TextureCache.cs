@@ -58,10 +58,22 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         return entry.Texture.Id == 0 ? White : entry.Texture;
     }
 
-    /// <summary>Marks a picture this frame draws; see <see cref="UploadNeeded"/>.</summary>
+    /// <summary>
+    /// Marks a picture this frame draws; see <see cref="UploadNeeded"/>. Marking counts as use: a picture
+    /// kept in the static layer's copy is needed every frame but not fetched again while the copy holds.
+    /// </summary>
     public void Need(Sprite? sprite)
     {
-        if (sprite is not null && !_entries.ContainsKey(sprite) && !_needed.Contains(sprite))
+        if (sprite is null)
+        {
+            return;
+        }
+
+        if (_entries.TryGetValue(sprite, out Entry? entry))
+        {
+            entry.LastUsed = _frame;
+        }
+        else if (!_needed.Contains(sprite))
         {
             _needed.Add(sprite);
         }
@@ -78,13 +90,7 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return;
         }
 
-        var chains = new (byte[] Pixels, int Levels)[_needed.Count];
-        Parallel.For(0, _needed.Count, i =>
-        {
-            Sprite s = _needed[i];
-            byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
-            chains[i] = (chain, levels);
-        });
+        (byte[] Pixels, int Levels)[] chains = BuildChains(_needed);
         for (int i = 0; i < _needed.Count; i++)
         {
             Sprite sprite = _needed[i];
@@ -102,6 +108,19 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         }
 
         _entries.Clear();
+    }
+
+    /// <summary>Apart from <see cref="UploadNeeded"/>, whose early return must not pay for this closure.</summary>
+    private static (byte[] Pixels, int Levels)[] BuildChains(List<Sprite> sprites)
+    {
+        var chains = new (byte[] Pixels, int Levels)[sprites.Count];
+        Parallel.For(0, sprites.Count, i =>
+        {
+            Sprite s = sprites[i];
+            byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
+            chains[i] = (chain, levels);
+        });
+        return chains;
     }
 
     private Texture2D Upload(Sprite sprite)
