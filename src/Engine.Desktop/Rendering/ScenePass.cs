@@ -21,14 +21,14 @@ internal sealed unsafe class ScenePass : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
     private static readonly Color DefaultAmbient = new(0.35f, 0.35f, 0.38f);
 
-    private readonly MeshCache _meshes = new();
+    private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly SurfaceShaders _shaders;
     private readonly Shader _plainShader;
     private readonly List<DrawItem> _blended = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _staticBlended = [];
-    private readonly StaticLayer _static = new();
+    private readonly StaticLayer _static;
     private readonly FrameLooks<WorldLook> _looks = new();
     private Raylib_cs.Material _material;
     private StepInterpolator? _interpolator;
@@ -39,9 +39,11 @@ internal sealed unsafe class ScenePass : IDisposable
     private StaticView _view;
     private StaticView _drawnView;
 
-    public ScenePass(TextureCache textures, DebugLog log)
+    public ScenePass(TextureCache textures, MeshCache meshes, IGpu gpu, DebugLog log)
     {
         _textures = textures;
+        _meshes = meshes;
+        _static = new StaticLayer(gpu);
         _shaders = new SurfaceShaders(log);
         _material = Raylib.LoadMaterialDefault();
         _plainShader = _material.Shader;
@@ -51,7 +53,7 @@ internal sealed unsafe class ScenePass : IDisposable
     public IReadOnlyList<WorldLook> Looks => _looks.Current;
 
     /// <summary>Reads this frame's world through <paramref name="camera"/>; true when it differs from what was last drawn.</summary>
-    public bool Collect(Runtime runtime, Camera camera)
+    public bool Collect(Runtime runtime, Camera camera, int width, int height)
     {
         if (_runtime != runtime)
         {
@@ -59,8 +61,6 @@ internal sealed unsafe class ScenePass : IDisposable
             _interpolator = runtime.Interpolation;
         }
 
-        int width = Math.Max(1, Raylib.GetScreenWidth());
-        int height = Math.Max(1, Raylib.GetScreenHeight());
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
         _view = SetLight(runtime, camera, width, height);
@@ -72,6 +72,24 @@ internal sealed unsafe class ScenePass : IDisposable
         VisitRoots(runtime.ActiveScene);
         VisitRoots(runtime.Survivors);
         return _view != _drawnView || _looks.Changed;
+    }
+
+    /// <summary>The meshes and the static layer's picture of what <see cref="Collect"/> read, made before drawing.</summary>
+    public void Prepare()
+    {
+        IReadOnlyList<WorldLook> looks = _looks.Current;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (looks[i].Mesh.Mesh is { } mesh)
+            {
+                _meshes.Get(mesh);
+            }
+        }
+
+        if (!_static.IsEmpty)
+        {
+            _static.Prepare(_view);
+        }
     }
 
     /// <summary>Draws what <see cref="Collect"/> read.</summary>
@@ -176,7 +194,6 @@ internal sealed unsafe class ScenePass : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _shaders.Dispose();
         _static.Dispose();
 

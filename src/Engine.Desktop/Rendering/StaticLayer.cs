@@ -8,7 +8,7 @@ namespace Engine.Desktop.Rendering;
 /// them changes: not the window's size, the camera, the light, nor any of the meshes, their places or
 /// their materials. Each frame then copies the picture instead of drawing the meshes again.
 /// </summary>
-internal sealed class StaticLayer : IDisposable
+internal sealed class StaticLayer(IGpu gpu) : IDisposable
 {
     private readonly List<StaticEntry> _entries = [];
     private readonly StaticSnapshot _snapshot = new();
@@ -25,14 +25,20 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>True when the kept picture still shows this frame's static meshes as this view sees them.</summary>
     public bool IsCurrent(in StaticView view) => _snapshot.Matches(view, _entries);
 
-    /// <summary>Starts drawing into the picture, made anew at the view's size when that changed.</summary>
-    public void BeginRedraw(in StaticView view)
+    /// <summary>The picture at the view's size, made anew when that changed.</summary>
+    public void Prepare(in StaticView view)
     {
         if (_target.Id == 0 || _target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
         {
             Release();
-            _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+            _target = gpu.MakeTarget(view.Width, view.Height);
         }
+    }
+
+    /// <summary>Starts drawing into the picture, made anew at the view's size when that changed.</summary>
+    public void BeginRedraw(in StaticView view)
+    {
+        Prepare(view);
 
         if (_target.Id != 0)
         {
@@ -60,7 +66,7 @@ internal sealed class StaticLayer : IDisposable
     {
         if (_target.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_target);
+            gpu.FreeTarget(_target);
             _target = default;
         }
 

@@ -5,16 +5,22 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Sprites as GPU textures: uploaded on first use, uploaded again when the sprite's version changes,
-/// and let go when unused for a while (scenes come and go; their pictures should not pile up).
+/// Sprites as GPU textures, one per bitmap (a scene built again makes new sprites of the same
+/// pictures): uploaded on first use, uploaded again when the pixels' version changes, and let go when
+/// unused for a while (scenes come and go; their pictures should not pile up).
 /// </summary>
-internal sealed class TextureCache(DebugLog log) : IDisposable
+internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
 {
-    private const int EvictAfterFrames = 1800;
+    /// <summary>
+    /// Ten minutes at 60 frames a second: long enough that the pictures of the levels, the balls a
+    /// layout leaves out and the menus are not made and freed over and over (each time a burst of
+    /// allocations, and a C heap that frays), short enough that a scene left for good lets go of its own.
+    /// </summary>
+    private const int EvictAfterFrames = 36_000;
     private const int EvictEveryFrames = 300;
 
-    private readonly Dictionary<Sprite, Entry> _entries = [];
-    private readonly List<Sprite> _unused = [];
+    private readonly Dictionary<Bitmap, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Bitmap> _unused = [];
     private readonly List<Sprite> _needed = [];
     private long _frame;
 
@@ -44,10 +50,10 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return White;
         }
 
-        if (!_entries.TryGetValue(sprite, out Entry? entry))
+        if (!_entries.TryGetValue(sprite.Bitmap, out Entry? entry))
         {
             entry = new Entry { Texture = Upload(sprite), Version = sprite.Version };
-            _entries.Add(sprite, entry);
+            _entries.Add(sprite.Bitmap, entry);
         }
         else if (entry.Version != sprite.Version)
         {
@@ -69,14 +75,21 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return;
         }
 
-        if (_entries.TryGetValue(sprite, out Entry? entry))
+        if (_entries.TryGetValue(sprite.Bitmap, out Entry? entry))
         {
             entry.LastUsed = _frame;
+            return;
         }
-        else if (!_needed.Contains(sprite))
+
+        foreach (Sprite s in _needed)
         {
-            _needed.Add(sprite);
+            if (s.Bitmap == sprite.Bitmap)
+            {
+                return;
+            }
         }
+
+        _needed.Add(sprite);
     }
 
     /// <summary>
@@ -94,7 +107,7 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         for (int i = 0; i < _needed.Count; i++)
         {
             Sprite sprite = _needed[i];
-            _entries.Add(sprite, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame });
+            _entries.Add(sprite.Bitmap, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame });
         }
 
         _needed.Clear();
@@ -131,33 +144,13 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
 
     private Texture2D Upload(Sprite sprite, byte[] chain, int levels)
     {
-        Texture2D texture = UploadWithMipmaps(sprite, chain, levels);
+        Texture2D texture = gpu.MakeTexture(sprite, chain, levels);
         if (texture.Id == 0)
         {
             log.Error($"The picture '{sprite.Name}' ({sprite.Width} x {sprite.Height}) could not be made a texture; it is drawn plain white.");
-            return texture;
         }
 
-        // Mipmaps keep small, turning balls and far felt from shimmering.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
-    }
-
-    private static unsafe Texture2D UploadWithMipmaps(Sprite sprite, byte[] chain, int levels)
-    {
-        fixed (byte* pixels = chain)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 
     /// <summary>New pixels replace the whole texture, so its mipmaps are made the same way as at first.</summary>
@@ -176,28 +169,28 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
     private void EvictUnused()
     {
         _unused.Clear();
-        foreach ((Sprite sprite, Entry e) in _entries)
+        foreach ((Bitmap bitmap, Entry e) in _entries)
         {
             if (_frame - e.LastUsed > EvictAfterFrames)
             {
-                _unused.Add(sprite);
+                _unused.Add(bitmap);
             }
         }
 
-        foreach (Sprite sprite in _unused)
+        foreach (Bitmap bitmap in _unused)
         {
-            Unload(_entries[sprite]);
-            _entries.Remove(sprite);
+            Unload(_entries[bitmap]);
+            _entries.Remove(bitmap);
         }
 
         _unused.Clear();
     }
 
-    private static void Unload(Entry e)
+    private void Unload(Entry e)
     {
         if (e.Texture.Id != 0)
         {
-            Raylib.UnloadTexture(e.Texture);
+            gpu.FreeTexture(e.Texture);
         }
     }
 

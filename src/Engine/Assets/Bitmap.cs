@@ -19,6 +19,11 @@ public sealed class Bitmap
 
     public int Height { get; }
 
+    /// <summary>Bumped when the pixels change so a backend knows to upload them again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     /// <summary>RGBA bytes, row-major from the top-left corner.</summary>
     public byte[] Pixels { get; }
 
