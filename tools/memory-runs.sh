@@ -29,6 +29,6 @@ wait
 # against the most it reached after that and at the end.
 for mode in arcade challenge scenes; do
     awk -F'\t' -v mode="$mode" 'NR == 1 { next }
-        { if (mode == "scenes" ? $15 >= 30 : $1 >= 60) { if (base == "") base = $4; if ($4 > peak) peak = $4 } last = $4; rounds = $14 }
+        { if (mode == "scenes" ? $17 >= 30 : $1 >= 60) { if (base == "") base = $4; if ($4 > peak) peak = $4 } last = $4; rounds = $16 }
         END { printf "%-9s after the first minute %6.1f MB, peak %6.1f MB (%+.1f %%), end %6.1f MB (%+.1f %%), %d rounds\n", mode, base, peak, (peak / base - 1) * 100, last, (last / base - 1) * 100, rounds }' "$out/$mode.tsv"
 done

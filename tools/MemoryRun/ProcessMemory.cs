@@ -25,6 +25,20 @@ internal static partial class ProcessMemory
         }
     }
 
+    /// <summary>Bytes the C heap holds from the system (its arenas and mapped blocks), in use or not; -1 where glibc does not say.</summary>
+    public static long MallocHeld()
+    {
+        try
+        {
+            MallInfo2 m = mallinfo2();
+            return (long)(m.Arena + m.Hblkhd);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial MallInfo2 mallinfo2();
 

@@ -38,7 +38,7 @@ internal sealed class WindowGame : IDisposable
         GameSetup.StartServices(Runtime);
         _sampleSeconds = sampleSeconds;
         _out = new StreamWriter(output) { AutoFlush = true };
-        _out.WriteLine("game_s\twall_s\tframes\trss_mb\tmanaged_mb\tmalloc_mb\ttextures\tmeshes\tfonts\ttargets\tsounds\tmade\tfreed\trounds\tloads");
+        _out.WriteLine("game_s\twall_s\tframes\trss_mb\tmanaged_mb\tmalloc_mb\tgc_committed_mb\tmalloc_held_mb\ttextures\tmeshes\tfonts\ttargets\tsounds\tmade\tfreed\trounds\tloads");
         Runtime.SceneLoaded += _ => Loads++;
     }
 
@@ -124,7 +124,7 @@ internal sealed class WindowGame : IDisposable
             freed += Natives.FreedCount(k);
         }
 
-        string line = string.Create(CultureInfo.InvariantCulture, $"{_clock.Now:F0}\t{(DateTime.UtcNow - _start).TotalSeconds:F0}\t{_clock.Frames}\t{Mb(ProcessMemory.ResidentBytes()):F1}\t{Mb(GC.GetTotalMemory(false)):F1}\t{Mb(ProcessMemory.MallocInUse()):F1}\t{Natives.Live(NativeKind.Texture)}\t{Natives.Live(NativeKind.Mesh)}\t{Natives.Live(NativeKind.Font)}\t{Natives.Live(NativeKind.RenderTarget)}\t{Natives.Live(NativeKind.Sound)}\t{made}\t{freed}\t{Rounds}\t{Loads}");
+        string line = string.Create(CultureInfo.InvariantCulture, $"{_clock.Now:F0}\t{(DateTime.UtcNow - _start).TotalSeconds:F0}\t{_clock.Frames}\t{Mb(ProcessMemory.ResidentBytes()):F1}\t{Mb(GC.GetTotalMemory(false)):F1}\t{Mb(ProcessMemory.MallocInUse()):F1}\t{Mb(GC.GetGCMemoryInfo().TotalCommittedBytes):F1}\t{Mb(ProcessMemory.MallocHeld()):F1}\t{Natives.Live(NativeKind.Texture)}\t{Natives.Live(NativeKind.Mesh)}\t{Natives.Live(NativeKind.Font)}\t{Natives.Live(NativeKind.RenderTarget)}\t{Natives.Live(NativeKind.Sound)}\t{made}\t{freed}\t{Rounds}\t{Loads}");
         _out.WriteLine(line);
     }
 
