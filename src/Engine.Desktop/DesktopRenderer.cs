@@ -70,7 +70,7 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
             return;
         }
 
-        r.Prepare(camera is not null);
+        r.Prepare(runtime, camera is not null);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         if (camera is not null)

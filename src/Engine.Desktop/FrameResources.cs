@@ -53,9 +53,11 @@ internal sealed class FrameResources : IDisposable
         return changed;
     }
 
-    /// <summary>Makes what the frame just read draws: its pictures, meshes and fonts.</summary>
-    public void Prepare(bool world)
+    /// <summary>Makes what the frame just read draws, its pictures, meshes and fonts, and the pictures the scenes say they use.</summary>
+    public void Prepare(Runtime runtime, bool world)
     {
+        NeedAll(runtime.ActiveScene.Pictures);
+        NeedAll(runtime.Survivors.Pictures);
         if (world)
         {
             IReadOnlyList<WorldLook> looks = Scene.Looks;
@@ -80,6 +82,14 @@ internal sealed class FrameResources : IDisposable
         }
 
         Textures.UploadNeeded();
+    }
+
+    private void NeedAll(IReadOnlyList<Engine.Assets.Sprite> pictures)
+    {
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            Textures.Need(pictures[i]);
+        }
     }
 
     public void Dispose()

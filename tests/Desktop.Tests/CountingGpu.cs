@@ -24,12 +24,16 @@ internal sealed unsafe class CountingGpu : IGpu, IDisposable
 
     public NativeObjects Counts { get; } = new();
 
+    /// <summary>The sprites textures were made for, in order.</summary>
+    public List<string> Pictures { get; } = [];
+
     /// <summary>Frees of objects that were not live: freed twice, or never made here.</summary>
     public List<string> Faults { get; } = [];
 
     public Texture2D MakeTexture(Sprite sprite, byte[] chain, int levels)
     {
         Counts.Made(NativeKind.Texture);
+        Pictures.Add(sprite.Name);
         return new Texture2D { Id = Take(), Width = sprite.Width, Height = sprite.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

@@ -52,7 +52,7 @@ internal sealed class HeadlessFrames : IRenderer, IDisposable
         runtime.RunGuiPass();
         Engine.Rendering.Camera? camera = runtime.MainCamera;
         _resources.Collect(runtime, camera, 1280, 720);
-        _resources.Prepare(camera is not null);
+        _resources.Prepare(runtime, camera is not null);
     }
 
     /// <summary>Lets go of everything on the stand-in GPU, as the window's renderer does when it closes.</summary>

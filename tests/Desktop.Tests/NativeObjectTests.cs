@@ -73,4 +73,18 @@ public sealed class NativeObjectTests
         Assert.Equal(made, frames.Counts.MadeCount(NativeKind.Texture));
         Assert.Equal(0, frames.Counts.FreedCount(NativeKind.Texture));
     }
+
+    /// <summary>
+    /// A level lays out only some of the balls, the next level others: every ball's picture is made
+    /// with the table's first frames, so later levels make nothing new.
+    /// </summary>
+    [Fact]
+    public void ATableMakesEveryBallPictureWithItsFirstFrames()
+    {
+        using var frames = new HeadlessFrames("en");
+        frames.Load(ArcadeSceneBuilder.Name);
+        frames.Step(3);
+        string[] balls = [.. Enumerable.Range(0, 16).Select(n => "Ball" + n.ToString(CultureInfo.InvariantCulture))];
+        Assert.Empty(balls.Except(frames.Gpu.Pictures));
+    }
 }

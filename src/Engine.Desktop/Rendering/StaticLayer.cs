@@ -16,6 +16,9 @@ internal sealed class StaticLayer(IGpu gpu) : IDisposable
 
     public IReadOnlyList<StaticEntry> Entries => _entries;
 
+    /// <summary>The same entries, for a snapshot to copy.</summary>
+    public List<StaticEntry> EntryList => _entries;
+
     public bool IsEmpty => _entries.Count == 0;
 
     public void BeginFrame() => _entries.Clear();
@@ -50,12 +53,22 @@ internal sealed class StaticLayer(IGpu gpu) : IDisposable
 
     public static void EndRedraw() => Raylib.EndTextureMode();
 
-    /// <summary>Fills the window with the kept picture; it is opaque, so nothing is blended.</summary>
-    public void DrawPicture()
+    /// <summary>
+    /// Copies the kept picture where the static meshes lie (<paramref name="area"/>, pixels, y down);
+    /// elsewhere it holds only the background the frame was cleared to. It is opaque, so nothing is blended.
+    /// </summary>
+    public void DrawPicture(Rectangle area)
     {
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
         Rlgl.DisableColorBlend();
-        var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+
+        // The picture's rows run from the bottom up.
+        var source = new Rectangle(area.X, _target.Texture.Height - area.Y - area.Height, area.Width, -area.Height);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -52,7 +52,7 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
 
         if (!_entries.TryGetValue(sprite.Bitmap, out Entry? entry))
         {
-            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version };
+            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version, Opaque = Opaque(sprite.Bitmap.Pixels) };
             _entries.Add(sprite.Bitmap, entry);
         }
         else if (entry.Version != sprite.Version)
@@ -63,6 +63,9 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
         entry.LastUsed = _frame;
         return entry.Texture.Id == 0 ? White : entry.Texture;
     }
+
+    /// <summary>Whether every pixel of the picture (as last uploaded) is fully opaque, so drawing it need not blend.</summary>
+    public bool IsOpaque(Sprite sprite) => _entries.TryGetValue(sprite.Bitmap, out Entry? e) && e.Opaque && e.Texture.Id != 0;
 
     /// <summary>
     /// Marks a picture this frame draws; see <see cref="UploadNeeded"/>. Marking counts as use: a picture
@@ -103,11 +106,11 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
             return;
         }
 
-        (byte[] Pixels, int Levels)[] chains = BuildChains(_needed);
+        (byte[] Pixels, int Levels, bool Opaque)[] chains = BuildChains(_needed);
         for (int i = 0; i < _needed.Count; i++)
         {
             Sprite sprite = _needed[i];
-            _entries.Add(sprite.Bitmap, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame });
+            _entries.Add(sprite.Bitmap, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame, Opaque = chains[i].Opaque });
         }
 
         _needed.Clear();
@@ -124,16 +127,29 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
     }
 
     /// <summary>Apart from <see cref="UploadNeeded"/>, whose early return must not pay for this closure.</summary>
-    private static (byte[] Pixels, int Levels)[] BuildChains(List<Sprite> sprites)
+    private static (byte[] Pixels, int Levels, bool Opaque)[] BuildChains(List<Sprite> sprites)
     {
-        var chains = new (byte[] Pixels, int Levels)[sprites.Count];
+        var chains = new (byte[] Pixels, int Levels, bool Opaque)[sprites.Count];
         Parallel.For(0, sprites.Count, i =>
         {
             Sprite s = sprites[i];
             byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
-            chains[i] = (chain, levels);
+            chains[i] = (chain, levels, Opaque(s.Bitmap.Pixels));
         });
         return chains;
+    }
+
+    private static bool Opaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Texture2D Upload(Sprite sprite)
@@ -164,6 +180,7 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
 
         Unload(entry);
         entry.Texture = Upload(sprite);
+        entry.Opaque = Opaque(sprite.Bitmap.Pixels);
     }
 
     private void EvictUnused()
@@ -201,5 +218,7 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        public bool Opaque { get; set; }
     }
 }
