@@ -28,9 +28,6 @@ internal static class Program
             Console.Error.WriteLine(options.LanguageWarning);
         }
 
-        // Made on worker threads while the window opens; the first scene would otherwise wait for them.
-        GameSetup.PreparePictures();
-
         InputScript? script = null;
         if (options.InputFile is not null && !TryLoadScript(options.InputFile, out script))
         {
@@ -43,6 +40,11 @@ internal static class Program
         {
             Console.Error.WriteLine(folderNotice);
         }
+
+        // Read from the data folder when an earlier start drew them; else made on worker threads while
+        // the window opens, as the first scene would otherwise wait for them.
+        GameSetup.UsePictureCache(Path.Combine(dataFolder, "Cache"), Console.Error.WriteLine);
+        GameSetup.PreparePictures();
 
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {

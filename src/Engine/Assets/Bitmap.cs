@@ -15,6 +15,22 @@ public sealed class Bitmap
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A bitmap over pixels already made (RGBA, rows from the top), kept as they are.</summary>
+    public Bitmap(int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"{width} x {height} pixels take {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
+        }
+
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
 
     public int Height { get; }
