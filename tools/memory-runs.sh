@@ -14,10 +14,15 @@ mkdir -p "$out"
 dotnet build "$root/tools/MemoryRun" -c Release -v q -nologo >/dev/null
 tool="$root/tools/MemoryRun/bin/Release/net10.0/MemoryRun.dll"
 
+# Each run keeps its data folder; a few scene changes first draw the pictures into its cache, as an
+# earlier start of the game would have, so the runs measure the game as it usually starts.
 run() {
     local mode="$1" n="$2"
     shift 2
-    xvfb-run -n "$n" -s "-screen 0 1280x720x24 -noreset" dotnet "$tool" --mode "$mode" --out "$out/$mode.tsv" "$@" >"$out/$mode.out" 2>&1
+    local data="$out/data-$mode"
+    rm -rf "$data"
+    xvfb-run -n "$n" -s "-screen 0 1280x720x24 -noreset" dotnet "$tool" --mode scenes --changes 7 --data-dir "$data" --out "$out/$mode-warmup.tsv" >/dev/null 2>&1
+    xvfb-run -n "$n" -s "-screen 0 1280x720x24 -noreset" dotnet "$tool" --mode "$mode" --data-dir "$data" --out "$out/$mode.tsv" "$@" >"$out/$mode.out" 2>&1
 }
 
 run arcade "$display" --game-minutes "$minutes" &

@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Game;
 
 namespace MemoryRun;
 
@@ -18,13 +19,17 @@ internal static class Program
             return 2;
         }
 
+        string data = options.DataDir ?? Directory.CreateTempSubdirectory("memoryrun-").FullName;
+
+        // As the game does: its pictures read from the data folder's cache, else drawn while the window opens.
+        GameSetup.UsePictureCache(Path.Combine(data, "Cache"), Console.Error.WriteLine);
+        GameSetup.PreparePictures();
         if (!DesktopWindow.Open(new WindowOptions(), out string? error))
         {
             Console.Error.WriteLine(error);
             return 3;
         }
 
-        string data = options.DataDir ?? Directory.CreateTempSubdirectory("memoryrun-").FullName;
         try
         {
             using var game = new WindowGame(data, options.Out, options.SampleSeconds);

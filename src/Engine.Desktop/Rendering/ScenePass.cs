@@ -43,6 +43,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private PixelBounds _staticRect;
     private float _staticNear;
     private float _movingFar;
+    private bool _drewWithoutPicture;
 
     public ScenePass(TextureCache textures, MeshCache meshes, IGpu gpu, DebugLog log)
     {
@@ -80,7 +81,9 @@ internal sealed unsafe class ScenePass : IDisposable
         _looks.Current.Clear();
         VisitRoots(runtime.ActiveScene);
         VisitRoots(runtime.Survivors);
-        return _view != _drawnView || _looks.Changed;
+        // A frame drawn without the picture differs from one drawn with it by a rounding here and
+        // there; once the view holds still, the picture's version is drawn, not taken as unchanged.
+        return _view != _drawnView || _looks.Changed || _drewWithoutPicture;
     }
 
     /// <summary>The meshes and the static layer's picture of what <see cref="Collect"/> read, made before drawing.</summary>
@@ -111,7 +114,7 @@ internal sealed unsafe class ScenePass : IDisposable
     public void Draw()
     {
         StaticView view = _view;
-        bool still = _lastFrame.Matches(view, _static.EntryList);
+        bool still = !_lastFrame.Taken || _lastFrame.Matches(view, _static.EntryList);
         _lastFrame.Take(view, _static.EntryList);
         if (_static.IsEmpty)
         {
@@ -137,6 +140,7 @@ internal sealed unsafe class ScenePass : IDisposable
             DrawWorld(view, _static.Entries, StaticPart.Full);
         }
 
+        _drewWithoutPicture = !_static.IsEmpty && !_static.IsCurrent(view);
         _looks.Keep();
         _drawnView = view;
     }
