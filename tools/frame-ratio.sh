@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# CPU per frame of the game's match scene and main menu against the bare Raylib table program,
-# one after another on the same virtual display, three runs each; prints min and median and the
-# ratios game / bare. The game is run as it plays (a frame that changes nothing on screen is not
-# drawn again) and with --draw-every-frame (what drawing every frame costs).
-# Usage: tools/frame-ratio.sh [DISPLAY_NUMBER (84)] [FRAMES (600)]
+# CPU per frame of the game against the bare Raylib program (tools/BareTable), every frame drawn,
+# side by side in one run: the menu, the match at its first aim, the Arcade and the Challenge, a
+# break seen from above and the same break with the follow camera, and the bare program, one after
+# another on the same virtual display, ROUNDS times in turn. Prints min and median of each and their
+# ratios to the bare program (and the follow view's to the view from above).
+# Usage: tools/frame-ratio.sh [DISPLAY_NUMBER (84)] [ROUNDS (3)] [FRAMES (600)]
 set -euo pipefail
 display="${1:-84}"
-frames="${2:-600}"
+rounds="${2:-3}"
+frames="${3:-600}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -16,49 +18,48 @@ dotnet build "$root/tools/BareTable" -c Release -v q -nologo >/dev/null
 game="$root/src/PoolGame/bin/Release/net10.0/PoolGame.dll"
 bare="$root/tools/BareTable/bin/Release/net10.0/BareTable.dll"
 
+# A break at full power (the power slider dragged down and let go), and the same with the follow camera on.
+printf '120 down 55 160\n130 move 55 300\n140 move 55 560\n150 up 55 560\n' >"$work/break.txt"
+printf '60 key C\n120 down 55 160\n130 move 55 300\n140 move 55 560\n150 up 55 560\n' >"$work/follow.txt"
+
 # The median of the per-second "cpu X ms/frame" figures, past the first three seconds of start-up.
 steady() { grep -o 'cpu [0-9.]* ms/frame' | awk '{print $2}' | tail -n +4 | sort -g | awk '{v[NR]=$1} END {if (NR == 0) {print "nan"} else {print v[int((NR + 1) / 2)]}}'; }
 
 in_x() { xvfb-run -n "$display" -s "-screen 0 1280x720x24 -noreset" "$@"; }
 
 run_game() {
-    local data="$work/data-$1${2:-}"
+    local scene="$1" input="${2:-}"
+    local data="$work/data"
     rm -rf "$data"
     mkdir -p "$data"
     # Help already seen, so the match opens on the table.
     echo '{"ints":{"first":1}}' >"$data/settings.json"
-    in_x dotnet "$game" --data-dir "$data" --scene "$1" --stats --frames "$frames" ${2:-} >/dev/null 2>&1 || true
+    in_x dotnet "$game" --data-dir "$data" --scene "$scene" --stats --draw-every-frame --steady-clock --frames "$frames" ${input:+--input "$input"} >/dev/null 2>&1 || true
     steady <"$data/pool.log"
 }
 
 run_bare() { in_x dotnet "$bare" --frames "$frames" 2>/dev/null | steady; }
 
-declare -a match menu match_all menu_all table
-for i in 1 2 3; do
-    match+=("$(run_game TwoPeopleScene)")
-    menu+=("$(run_game MainMenuScene)")
-    match_all+=("$(run_game TwoPeopleScene --draw-every-frame)")
-    menu_all+=("$(run_game MainMenuScene --draw-every-frame)")
-    table+=("$(run_bare)")
-    echo "run $i: match ${match[-1]} (${match_all[-1]} drawing every frame) ms, menu ${menu[-1]} (${menu_all[-1]}) ms, bare ${table[-1]} ms (cpu per frame, all threads)"
+names=(menu match arcade challenge break follow bare)
+declare -A got
+for i in $(seq "$rounds"); do
+    got[menu]+=" $(run_game MainMenuScene)"
+    got[match]+=" $(run_game TwoPeopleScene)"
+    got[arcade]+=" $(run_game ArcadeScene)"
+    got[challenge]+=" $(run_game ChallengeScene)"
+    got[break]+=" $(run_game TwoPeopleScene "$work/break.txt")"
+    got[follow]+=" $(run_game TwoPeopleScene "$work/follow.txt")"
+    got[bare]+=" $(run_bare)"
+    echo "round $i:$(for n in "${names[@]}"; do printf ' %s %s' "$n" "$(echo ${got[$n]} | awk '{print $NF}')"; done) (cpu ms/frame, all threads)"
 done
 
-stats() { printf '%s\n' "$@" | sort -g | awk '{v[NR]=$1} END {printf "%s %s\n", v[1], v[2]}'; }
-read -r match_min match_med < <(stats "${match[@]}")
-read -r menu_min menu_med < <(stats "${menu[@]}")
-read -r match_all_min match_all_med < <(stats "${match_all[@]}")
-read -r menu_all_min menu_all_med < <(stats "${menu_all[@]}")
-read -r bare_min bare_med < <(stats "${table[@]}")
-awk -v a="$match_min" -v b="$match_med" -v c="$menu_min" -v d="$menu_med" -v e="$bare_min" -v f="$bare_med" \
-    -v g="$match_all_min" -v h="$match_all_med" -v i="$menu_all_min" -v j="$menu_all_med" 'BEGIN {
-    printf "%-28s %8s %8s\n", "cpu ms/frame", "min", "median"
-    printf "%-28s %8.1f %8.1f\n", "match scene (TwoPeopleScene)", a, b
-    printf "%-28s %8.1f %8.1f\n", "main menu", c, d
-    printf "%-28s %8.1f %8.1f\n", "match, drawing every frame", g, h
-    printf "%-28s %8.1f %8.1f\n", "menu, drawing every frame", i, j
-    printf "%-28s %8.1f %8.1f\n", "bare program", e, f
-    printf "%-28s %8.2f %8.2f\n", "match / bare", a / e, b / f
-    printf "%-28s %8.2f %8.2f\n", "menu / bare", c / e, d / f
-    printf "%-28s %8.2f %8.2f\n", "match every frame / bare", g / e, h / f
-    printf "%-28s %8.2f %8.2f\n", "menu every frame / bare", i / e, j / f
-}'
+stats() { echo "$@" | tr ' ' '\n' | sort -g | awk 'NF {v[++n]=$1} END {printf "%s %s\n", v[1], v[int((n + 1) / 2)]}'; }
+read -r bare_min bare_med < <(stats ${got[bare]})
+read -r top_min top_med < <(stats ${got[break]})
+printf '%-34s %7s %7s %12s %12s\n' "cpu ms/frame, every frame drawn" min median "/ bare min" "/ bare med"
+for n in "${names[@]}"; do
+    read -r lo mid < <(stats ${got[$n]})
+    awk -v n="$n" -v a="$lo" -v b="$mid" -v c="$bare_min" -v d="$bare_med" 'BEGIN { printf "%-34s %7.1f %7.1f %12.2f %12.2f\n", n, a, b, a / c, b / d }'
+done
+read -r f_min f_med < <(stats ${got[follow]})
+awk -v a="$f_min" -v b="$f_med" -v c="$top_min" -v d="$top_med" 'BEGIN { printf "%-34s %7s %7s %12.2f %12.2f\n", "follow view / view from above", "", "", a / c, b / d }'

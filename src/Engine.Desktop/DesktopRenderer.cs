@@ -27,12 +27,15 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
     private readonly DesktopRendererOptions _options = options ?? new DesktopRendererOptions();
     private readonly FrameStats? _stats = options?.ShowStats == true ? new FrameStats() : null;
     private readonly Stopwatch _sinceDrawn = Stopwatch.StartNew();
-    private Resources? _resources;
+    private FrameResources? _resources;
     private string? _screenshotPath;
     private bool _drawnWithoutCamera;
     private (int Width, int Height) _drawnSize;
     private Raylib_cs.Color _drawnBackground;
     private byte[]? _lastPicture;
+
+    /// <summary>The textures, meshes, fonts and pictures this renderer has made and freed on the GPU.</summary>
+    public NativeObjects NativeObjects { get; } = options?.NativeObjects ?? new NativeObjects();
 
     /// <summary>Saves the next drawn frame to this PNG path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -42,12 +45,13 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
 
     public void Render(Runtime runtime)
     {
-        Resources r = _resources ??= new Resources(_options, runtime);
-        r.Textures.BeginFrame();
+        FrameResources r = _resources ??= new FrameResources(_options.Fonts, runtime.Log, new RaylibGpu(NativeObjects));
+        r.BeginFrame();
         bool newStats = _stats?.FrameDone() == true;
         if (newStats)
         {
             runtime.Log.Info(new string(_stats!.Line));
+            _stats.LineLogged();
         }
 
         // The GUI moment runs first: its buttons are part of what this frame shows.
@@ -56,9 +60,7 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         int height = Math.Max(1, Raylib.GetScreenHeight());
         Engine.Rendering.Camera? camera = runtime.MainCamera;
         Raylib_cs.Color background = camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib();
-        bool changed = camera is not null && r.Scene.Collect(runtime, camera);
-        changed |= r.Canvases.Collect(runtime, width, height);
-        changed |= r.Buttons.Collect(runtime.Gui.Buttons, runtime.Input, height);
+        bool changed = r.Collect(runtime, camera, width, height);
         changed |= camera is null != _drawnWithoutCamera || (width, height) != _drawnSize || !Same(background, _drawnBackground);
         bool unchanged = !changed && !newStats && _screenshotPath is null;
         if (unchanged && !_options.DrawEveryFrame && !_options.CheckUnchangedFrames && _sinceDrawn.Elapsed < RefreshAfter)
@@ -68,7 +70,7 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
             return;
         }
 
-        UploadPictures(r, camera is not null);
+        r.Prepare(runtime, camera is not null);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         if (camera is not null)
@@ -110,27 +112,6 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         _resources?.Dispose();
         _resources = null;
         _stats?.Dispose();
-    }
-
-    private static void UploadPictures(Resources r, bool world)
-    {
-        if (world)
-        {
-            IReadOnlyList<WorldLook> looks = r.Scene.Looks;
-            for (int i = 0; i < looks.Count; i++)
-            {
-                r.Textures.Need(looks[i].Mesh.Texture);
-                r.Textures.Need(looks[i].Sprite.Picture);
-            }
-        }
-
-        IReadOnlyList<CanvasCommand> commands = r.Canvases.Commands;
-        for (int i = 0; i < commands.Count; i++)
-        {
-            r.Textures.Need(commands[i].Image.Sprite);
-        }
-
-        r.Textures.UploadNeeded();
     }
 
     /// <summary>Compares a frame read as unchanged with the one before it, pixel by pixel.</summary>
@@ -213,38 +194,5 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
         }
 
         return ok;
-    }
-
-    /// <summary>Everything that lives on the GPU, made once the window and the log exist.</summary>
-    private sealed class Resources : IDisposable
-    {
-        public Resources(DesktopRendererOptions options, Runtime runtime)
-        {
-            Textures = new TextureCache(runtime.Log);
-            Fonts = new FontLibrary(options.Fonts, runtime.Log);
-            Texts = new TextPainter(Fonts);
-            Scene = new ScenePass(Textures, runtime.Log);
-            Canvases = new CanvasPass(new ImagePainter(Textures), Texts);
-            Buttons = new GuiButtonPainter(Texts);
-        }
-
-        public TextureCache Textures { get; }
-
-        public FontLibrary Fonts { get; }
-
-        public TextPainter Texts { get; }
-
-        public ScenePass Scene { get; }
-
-        public CanvasPass Canvases { get; }
-
-        public GuiButtonPainter Buttons { get; }
-
-        public void Dispose()
-        {
-            Scene.Dispose();
-            Fonts.Dispose();
-            Textures.Dispose();
-        }
     }
 }

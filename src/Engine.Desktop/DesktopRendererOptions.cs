@@ -18,4 +18,7 @@ public sealed record DesktopRendererOptions
     /// before it: the check that not drawing such frames again loses nothing.
     /// </summary>
     public bool CheckUnchangedFrames { get; init; }
+
+    /// <summary>Where the renderer counts what it makes and frees on the GPU; its own when not given.</summary>
+    public Engine.Platform.NativeObjects? NativeObjects { get; init; }
 }

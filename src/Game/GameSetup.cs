@@ -38,7 +38,8 @@ public static class GameSetup
 
     /// <summary>
     /// Starts making the generated pictures on worker threads; the executable calls it first thing,
-    /// so they are made while the window opens. Once a process; later calls do nothing.
+    /// so they are made while the window opens. Once a process; later calls do nothing. With a picture
+    /// cache (<see cref="UsePictureCache"/>) only those not on disk yet are made.
     /// </summary>
     public static void PreparePictures()
     {
@@ -47,6 +48,12 @@ public static class GameSetup
             _ = Library.Value.PreparePicturesInBackground();
         }
     }
+
+    /// <summary>
+    /// Keeps the generated pictures in <paramref name="folder"/> (the data folder's cache) from one
+    /// start to the next; the executable sets it before it prepares them. Tests do not, and draw them.
+    /// </summary>
+    public static void UsePictureCache(string folder, Action<string>? warn = null) => Library.Value.UseCache(new PictureCache(folder, warn));
 
     /// <summary>
     /// The first scene's start-up, for a run that opens another scene directly: the bridge, the

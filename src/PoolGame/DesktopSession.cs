@@ -90,7 +90,7 @@ internal static class DesktopSession
             {
                 // After the first frame, when a switch to full screen has taken effect.
                 runtime.Log.Info(DesktopWindow.Describe());
-                runtime.Log.Info(FormattableString.Invariant($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start, {Stopwatch.GetElapsedTime(buildStart).TotalSeconds:F2} s after '{scene}' was opened (built in {built.TotalSeconds:F2} s)."));
+                runtime.Log.Info(FormattableString.Invariant($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start, {Stopwatch.GetElapsedTime(buildStart).TotalSeconds:F2} s after '{scene}' was opened (built in {built.TotalSeconds:F2} s), {Environment.CpuUsage.TotalTime.TotalSeconds:F2} s of CPU."));
             }
             if (runtime.Input.WasKeyPressed(Key.F11))
             {

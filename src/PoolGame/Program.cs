@@ -35,9 +35,6 @@ internal static class Program
             ConsoleLines.Error(options.LanguageWarning);
         }
 
-        // Made on worker threads while the window opens; the first scene would otherwise wait for them.
-        GameSetup.PreparePictures();
-
         InputScript? script = null;
         if (options.InputFile is not null && !TryLoadScript(options.InputFile, out script))
         {
@@ -63,6 +60,11 @@ internal static class Program
 
     private static int RunInWindow(CommandLineOptions options, InputScript? script, string dataFolder)
     {
+        // Read from the data folder when an earlier start drew them; else made on worker threads while
+        // the window opens, as the first scene would otherwise wait for them.
+        GameSetup.UsePictureCache(Path.Combine(dataFolder, "Cache"), line => ConsoleLines.Error(line));
+        GameSetup.PreparePictures();
+
         if (!DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, StartFailureExitCode = ExitCodes.NoDisplay }, out string? windowError))
         {
             ConsoleLines.Error(windowError);

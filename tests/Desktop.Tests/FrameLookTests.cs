@@ -60,10 +60,11 @@ public sealed class FrameLookTests
         mesh.Material.Texture = new Sprite("Ball1", new Bitmap(4, 2));
         var sprite = rt.CreateObject("Shadow").AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite("Shadow", new Bitmap(2, 2));
-        using var pass = new ScenePass(new TextureCache(rt.Log), rt.Log);
+        using var gpu = new CountingGpu();
+        using var pass = new ScenePass(new TextureCache(gpu, rt.Log), new MeshCache(gpu), gpu, rt.Log);
         WorldLook[] Looks()
         {
-            pass.Collect(rt, camera);
+            pass.Collect(rt, camera, 1280, 720);
             return [.. pass.Looks];
         }
 

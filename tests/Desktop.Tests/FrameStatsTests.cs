@@ -4,6 +4,7 @@ using Engine.Desktop.Diagnostics;
 namespace Desktop.Tests;
 
 /// <summary>The --stats summary: every figure in it, and no allocation of its own once it runs.</summary>
+[Collection(AloneInProcess.Name)]
 public sealed partial class FrameStatsTests
 {
     [Fact]
@@ -24,15 +25,48 @@ public sealed partial class FrameStatsTests
         Assert.Matches(Summary(), new string(stats.Line));
     }
 
-    /// <summary>Frames until a summary comes, a few milliseconds apart.</summary>
-    private static void RunASecond(FrameStats stats)
+    /// <summary>
+    /// A frame that makes one small object adds 24 bytes a frame to the figure, to the byte: a count in
+    /// the runtime's 8 KB steps would move by 0 or some forty bytes. The test process's own threads
+    /// make a steady trickle, so a second of such frames is set against a quiet second before it.
+    /// </summary>
+    [Fact]
+    public void TheAllocationFigureIsExactToTheByte()
     {
-        while (!stats.FrameDone())
+        using var stats = new FrameStats();
+        RunASecond(stats);
+        var kept = new object?[1];
+        Action quiet = () => { };
+        Action busy = () => kept[0] = new object();
+        var added = new List<int>();
+        for (int pair = 0; pair < 5 && !added.Contains(24); pair++)
         {
-            Thread.Sleep(5);
+            int before = Figure(stats, quiet);
+            added.Add(Figure(stats, busy) - before);
         }
+
+        Assert.Contains(24, added);
     }
 
-    [GeneratedRegex(@"^frame \d+\.\d\d ms \(max \d+\.\d, \d+ fps, \d+ drawn\)  cpu \d+\.\d ms/frame  managed \d+\.\d MB  working set [1-9]\d*\.\d MB  alloc \d+ B/frame$")]
+    /// <summary>The bytes a frame of the next second allocated, leaving out what the test made before it.</summary>
+    private static int Figure(FrameStats stats, Action frame)
+    {
+        stats.LineLogged();
+        RunASecond(stats, frame);
+        return int.Parse(Summary().Match(new string(stats.Line)).Groups["alloc"].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Frames until a summary comes, a few milliseconds apart.</summary>
+    private static void RunASecond(FrameStats stats, Action? frame = null)
+    {
+        do
+        {
+            frame?.Invoke();
+            Thread.Sleep(5);
+        }
+        while (!stats.FrameDone());
+    }
+
+    [GeneratedRegex(@"^frame \d+\.\d\d ms \(max \d+\.\d, \d+ fps, \d+ drawn\)  cpu \d+\.\d ms/frame  managed \d+\.\d MB  working set [1-9]\d*\.\d MB  alloc (?<alloc>\d+) B/frame$")]
     private static partial Regex Summary();
 }

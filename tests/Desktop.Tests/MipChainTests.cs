@@ -36,6 +36,49 @@ public class MipChainTests
         Assert.Equal(new byte[] { 128, 128, 128, 255 }, chain[16..20]);
     }
 
+    /// <summary>Even sides take a whole-number path; it must give the bytes the weighted mean gives, rounding included.</summary>
+    [Fact]
+    public void EvenSidesHalveToTheRoundedMeanOfEachFourAtEveryLevel()
+    {
+        const int width = 16;
+        const int height = 8;
+        var random = new Random(5);
+        byte[] pixels = new byte[width * height * 4];
+        random.NextBytes(pixels);
+
+        byte[] chain = MipChain.Build(pixels, width, height, out int levels);
+
+        int from = 0;
+        for (int w = width, h = height, level = 1; level < levels; level++)
+        {
+            int to = from + (w * h * 4);
+            int nw = Math.Max(1, w / 2);
+            int nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                for (int x = 0; x < nw; x++)
+                {
+                    for (int c = 0; c < 4; c++)
+                    {
+                        float sum = 0f;
+                        for (int dy = 0; dy < h / nh; dy++)
+                        {
+                            for (int dx = 0; dx < w / nw; dx++)
+                            {
+                                sum += chain[from + (((((y * h / nh) + dy) * w) + (x * w / nw) + dx) * 4) + c];
+                            }
+                        }
+
+                        float mean = sum / (w / nw * (h / nh));
+                        Assert.Equal((byte)(mean + 0.5f), chain[to + (((y * nw) + x) * 4) + c]);
+                    }
+                }
+            }
+
+            (from, w, h) = (to, nw, nh);
+        }
+    }
+
     [Fact]
     public void AnOddSideShrinksEvenlyAndKeepsItsLastRow()
     {

@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace BareTable;
 
 /// <summary>
-/// The match table drawn with plain Raylib calls, as a floor for the game's cost per frame: the same
-/// cloth and frame pictures on planes, sixteen textured spheres with their shadows, the cue and a
-/// corner overlay of panels and text. Prints "cpu X ms/frame" once a second (all threads, like the
-/// game's --stats) and exits after --frames N (default 600), saving the last frame with --screenshot PATH.
+/// The match at its first aim drawn with plain Raylib calls, as the floor for the game's cost per
+/// frame: the same meshes, pictures and fonts, everything drawn again every frame, nothing kept and
+/// nothing drawn that the game does not draw. Prints "cpu X ms/frame" once a second (all threads, like
+/// the game's --stats) and exits after --frames N (default 600), saving the last frame with --screenshot PATH.
 /// </summary>
 internal static unsafe class Program
 {
@@ -42,13 +42,18 @@ internal static unsafe class Program
         Raylib.InitWindow(1280, 720, "bare table");
         Raylib.SetTargetFPS(60);
         var scene = new TableScene();
+        var overlay = new MatchOverlay(scene.Pictures);
         var clock = Stopwatch.StartNew();
         TimeSpan cpuAt = Environment.CpuUsage.TotalTime;
         double windowStart = 0;
         int inWindow = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(15, 18, 23, 255));
             scene.Draw(f);
+            overlay.Draw();
+            Raylib.EndDrawing();
             inWindow++;
             double now = clock.Elapsed.TotalMilliseconds;
             if (now - windowStart >= 1000.0)
@@ -72,6 +77,7 @@ internal static unsafe class Program
             }
         }
 
+        overlay.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
         return 0;

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Audio;
@@ -6,7 +7,7 @@ namespace Engine.Desktop.Audio;
 /// One clip loaded as a sound, with aliases that share its samples so that it can sound several
 /// times at once. Each slot is owned by at most one voice.
 /// </summary>
-internal sealed class ClipSounds(Sound sound) : IDisposable
+internal sealed class ClipSounds(Sound sound, NativeObjects counts) : IDisposable
 {
     /// <summary>Enough for a break's clicks to overlap; beyond this the oldest is cut short.</summary>
     public const int MaxSlots = 8;
@@ -35,6 +36,7 @@ internal sealed class ClipSounds(Sound sound) : IDisposable
             Sound alias = Raylib.LoadSoundAlias(_slots[0].Sound);
             if (Raylib.IsSoundValid(alias))
             {
+                counts.Made(NativeKind.Sound);
                 _slots.Add(new Slot(alias, isAlias: true));
                 chosen = _slots.Count - 1;
             }
@@ -82,6 +84,8 @@ internal sealed class ClipSounds(Sound sound) : IDisposable
             {
                 Raylib.UnloadSound(s.Sound);
             }
+
+            counts.Freed(NativeKind.Sound);
         }
 
         _slots.Clear();

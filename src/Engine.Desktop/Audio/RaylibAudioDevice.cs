@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Logging;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Audio;
@@ -21,8 +22,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private long _order;
     private bool _open;
 
-    public RaylibAudioDevice()
+    public RaylibAudioDevice(NativeObjects? counts = null)
     {
+        NativeObjects = counts ?? new NativeObjects();
         // The missing device is reported once through the game's log (AttachLog), not by the library.
         AlsaQuiet.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -32,6 +34,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsAvailable => _open;
+
+    /// <summary>The sounds (and their aliases) this device has made and freed.</summary>
+    public NativeObjects NativeObjects { get; }
 
     /// <summary>Where to report; says once, here, if the game runs silent.</summary>
     public void AttachLog(DebugLog log)
@@ -178,7 +183,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Sound sound = ToSound(clip);
             if (Raylib.IsSoundValid(sound))
             {
-                loaded = new ClipSounds(sound);
+                NativeObjects.Made(NativeKind.Sound);
+                loaded = new ClipSounds(sound, NativeObjects);
             }
             else
             {

@@ -7,7 +7,8 @@ namespace Engine.Desktop.Diagnostics;
 /// <summary>
 /// Frame time and memory for the --stats option: averaged over each second and written into one
 /// buffer for the corner. Nothing here allocates after the first second, so the overlay does not
-/// disturb the figure it shows; only the caller's once-a-second log line makes a string.
+/// disturb the figure it shows; the caller's once-a-second log line makes a string, which
+/// <see cref="LineLogged"/> leaves out of the count.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class FrameStats : IDisposable
     private double _max;
     private int _frames;
     private int _drawn;
-    private long _allocatedAtStart = GC.GetTotalAllocatedBytes();
+    private long _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
     private TimeSpan _cpuAtStart = Environment.CpuUsage.TotalTime;
 
     public FrameStats() => Write("measuring...");
@@ -51,7 +52,7 @@ public sealed class FrameStats : IDisposable
             return false;
         }
 
-        long allocated = GC.GetTotalAllocatedBytes();
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
         double perFrame = (double)(allocated - _allocatedAtStart) / _frames;
 
         // All threads: with a software renderer this is the drawing's real cost, whatever else the machine runs.
@@ -71,6 +72,12 @@ public sealed class FrameStats : IDisposable
         _allocatedAtStart = allocated;
         return true;
     }
+
+    /// <summary>
+    /// The caller has logged the new summary: what that line cost is left out of the next second's
+    /// figure, which is the game's own allocation, counted to the byte.
+    /// </summary>
+    public void LineLogged() => _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
 
     /// <summary>Counts a frame that was drawn; one that would look as the last did is not.</summary>
     public void Drawn() => _drawn++;

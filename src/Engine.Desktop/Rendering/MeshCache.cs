@@ -1,18 +1,39 @@
-using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The built-in meshes on the GPU, built on first use; rings by their inner diameter; a renderer's
-/// own mesh once per geometry object, kept until the renderer closes (so geometries are built once and shared).
+/// Meshes on the GPU, built on first use: the built-in shapes, kept; rings by their inner diameter
+/// and a renderer's own mesh once per geometry object (so geometries are built once and shared),
+/// both let go when unused for a while, as a scene's pictures are.
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed class MeshCache(IGpu gpu) : IDisposable
 {
+    /// <summary>
+    /// Ten minutes at 60 frames a second: long enough that the pictures of the levels, the balls a
+    /// layout leaves out and the menus are not made and freed over and over (each time a burst of
+    /// allocations, and a C heap that frays), short enough that a scene left for good lets go of its own.
+    /// </summary>
+    private const int EvictAfterFrames = 36_000;
+    private const int EvictEveryFrames = 300;
+
     private readonly Dictionary<MeshShape, Mesh> _shapes = [];
-    private readonly Dictionary<int, Mesh> _rings = [];
-    private readonly Dictionary<MeshGeometry, Mesh> _own = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Entry> _rings = [];
+    private readonly Dictionary<MeshGeometry, Entry> _own = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _unusedRings = [];
+    private readonly List<MeshGeometry> _unusedOwn = [];
+    private long _frame;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % EvictEveryFrames == 0)
+        {
+            Evict(_rings, _unusedRings);
+            Evict(_own, _unusedOwn);
+        }
+    }
 
     public Mesh Get(MeshRenderer renderer)
     {
@@ -22,13 +43,14 @@ internal sealed class MeshCache : IDisposable
             return Get(renderer.Shape, renderer.RingInner);
         }
 
-        if (!_own.TryGetValue(own, out Mesh mesh))
+        if (!_own.TryGetValue(own, out Entry? entry))
         {
-            mesh = Upload(own);
-            _own.Add(own, mesh);
+            entry = new Entry(gpu.MakeMesh(own));
+            _own.Add(own, entry);
         }
 
-        return mesh;
+        entry.LastUsed = _frame;
+        return entry.Mesh;
     }
 
     public Mesh Get(MeshShape shape, float ringInner)
@@ -37,18 +59,19 @@ internal sealed class MeshCache : IDisposable
         {
             // Thousandths are finer than any ring the game draws, and keep the cache small.
             int key = (int)MathF.Round(Math.Clamp(ringInner, 0f, 1f) * 1000f);
-            if (!_rings.TryGetValue(key, out Mesh ring))
+            if (!_rings.TryGetValue(key, out Entry? ring))
             {
-                ring = Upload(PrimitiveMeshes.Ring(key / 1000f, PrimitiveMeshes.RoundSegments));
+                ring = new Entry(gpu.MakeMesh(PrimitiveMeshes.Ring(key / 1000f, PrimitiveMeshes.RoundSegments)));
                 _rings.Add(key, ring);
             }
 
-            return ring;
+            ring.LastUsed = _frame;
+            return ring.Mesh;
         }
 
         if (!_shapes.TryGetValue(shape, out Mesh mesh))
         {
-            mesh = Upload(PrimitiveMeshes.Build(shape));
+            mesh = gpu.MakeMesh(PrimitiveMeshes.Build(shape));
             _shapes.Add(shape, mesh);
         }
 
@@ -59,36 +82,49 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (Mesh m in _shapes.Values)
         {
-            Raylib.UnloadMesh(m);
+            gpu.FreeMesh(m);
         }
 
-        foreach (Mesh m in _rings.Values)
+        foreach (Entry e in _rings.Values)
         {
-            Raylib.UnloadMesh(m);
+            gpu.FreeMesh(e.Mesh);
+        }
+
+        foreach (Entry e in _own.Values)
+        {
+            gpu.FreeMesh(e.Mesh);
         }
 
         _shapes.Clear();
         _rings.Clear();
-        foreach (Mesh m in _own.Values)
-        {
-            Raylib.UnloadMesh(m);
-        }
-
         _own.Clear();
     }
 
-    private static Mesh Upload(MeshGeometry g)
+    private void Evict<TKey>(Dictionary<TKey, Entry> entries, List<TKey> unused)
+        where TKey : notnull
     {
-        var mesh = new Mesh(g.VertexCount, g.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        g.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-        g.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        g.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
-        g.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        unused.Clear();
+        foreach ((TKey key, Entry e) in entries)
+        {
+            if (_frame - e.LastUsed > EvictAfterFrames)
+            {
+                unused.Add(key);
+            }
+        }
+
+        foreach (TKey key in unused)
+        {
+            gpu.FreeMesh(entries[key].Mesh);
+            entries.Remove(key);
+        }
+
+        unused.Clear();
+    }
+
+    private sealed class Entry(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public long LastUsed { get; set; }
     }
 }

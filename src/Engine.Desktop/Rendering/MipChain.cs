@@ -71,6 +71,12 @@ internal static class MipChain
 
         public void Rows(int first, int end)
         {
+            if (sourceWidth == 2 * width && sourceHeight == 2 * height)
+            {
+                Halve(first, end);
+                return;
+            }
+
             Span<float> sum = stackalloc float[4];
             for (int y = first; y < end; y++)
             {
@@ -100,6 +106,30 @@ internal static class MipChain
                     chain[q + 1] = (byte)(sum[1] + 0.5f);
                     chain[q + 2] = (byte)(sum[2] + 0.5f);
                     chain[q + 3] = (byte)(sum[3] + 0.5f);
+                }
+            }
+        }
+
+        /// <summary>
+        /// Even sides: each texel the rounded mean of its four, in whole numbers; the same bytes as the
+        /// general weights give (quarters of bytes add up exactly in floats), several times faster.
+        /// </summary>
+        private void Halve(int first, int end)
+        {
+            int rowBytes = sourceWidth * 4;
+            for (int y = first; y < end; y++)
+            {
+                int top = from + (2 * y * rowBytes);
+                int bottom = top + rowBytes;
+                int o = to + (y * width * 4);
+                for (int x = 0; x < width * 4; x += 4)
+                {
+                    int a = top + (2 * x);
+                    int b = bottom + (2 * x);
+                    chain[o + x] = (byte)((chain[a] + chain[a + 4] + chain[b] + chain[b + 4] + 2) >> 2);
+                    chain[o + x + 1] = (byte)((chain[a + 1] + chain[a + 5] + chain[b + 1] + chain[b + 5] + 2) >> 2);
+                    chain[o + x + 2] = (byte)((chain[a + 2] + chain[a + 6] + chain[b + 2] + chain[b + 6] + 2) >> 2);
+                    chain[o + x + 3] = (byte)((chain[a + 3] + chain[a + 7] + chain[b + 3] + chain[b + 7] + 2) >> 2);
                 }
             }
         }

@@ -21,13 +21,14 @@ internal sealed unsafe class ScenePass : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, -0.4f));
     private static readonly Color DefaultAmbient = new(0.35f, 0.35f, 0.38f);
 
-    private readonly MeshCache _meshes = new();
+    private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly SurfaceShaders _shaders;
     private readonly Shader _plainShader;
     private readonly List<DrawItem> _blended = [];
     private readonly List<DrawItem> _opaque = [];
-    private readonly StaticLayer _static = new();
+    private readonly List<DrawItem> _staticBlended = [];
+    private readonly StaticLayer _static;
     private readonly FrameLooks<WorldLook> _looks = new();
     private Raylib_cs.Material _material;
     private StepInterpolator? _interpolator;
@@ -35,12 +36,20 @@ internal sealed unsafe class ScenePass : IDisposable
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
     private bool _batchPending;
+    private readonly StaticSnapshot _lastFrame = new();
     private StaticView _view;
     private StaticView _drawnView;
+    private Matrix4x4 _viewProjection;
+    private PixelBounds _staticRect;
+    private float _staticNear;
+    private float _movingFar;
+    private bool _drewWithoutPicture;
 
-    public ScenePass(TextureCache textures, DebugLog log)
+    public ScenePass(TextureCache textures, MeshCache meshes, IGpu gpu, DebugLog log)
     {
         _textures = textures;
+        _meshes = meshes;
+        _static = new StaticLayer(gpu);
         _shaders = new SurfaceShaders(log);
         _material = Raylib.LoadMaterialDefault();
         _plainShader = _material.Shader;
@@ -50,7 +59,7 @@ internal sealed unsafe class ScenePass : IDisposable
     public IReadOnlyList<WorldLook> Looks => _looks.Current;
 
     /// <summary>Reads this frame's world through <paramref name="camera"/>; true when it differs from what was last drawn.</summary>
-    public bool Collect(Runtime runtime, Camera camera)
+    public bool Collect(Runtime runtime, Camera camera, int width, int height)
     {
         if (_runtime != runtime)
         {
@@ -58,11 +67,13 @@ internal sealed unsafe class ScenePass : IDisposable
             _interpolator = runtime.Interpolation;
         }
 
-        int width = Math.Max(1, Raylib.GetScreenWidth());
-        int height = Math.Max(1, Raylib.GetScreenHeight());
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
         _view = SetLight(runtime, camera, width, height);
+        _viewProjection = Matrix4x4.Transpose(_view.View) * Matrix4x4.Transpose(_view.Projection);
+        _staticRect.Clear();
+        _staticNear = float.MaxValue;
+        _movingFar = float.MinValue;
 
         _blended.Clear();
         _opaque.Clear();
@@ -70,36 +81,77 @@ internal sealed unsafe class ScenePass : IDisposable
         _looks.Current.Clear();
         VisitRoots(runtime.ActiveScene);
         VisitRoots(runtime.Survivors);
-        return _view != _drawnView || _looks.Changed;
+        // A frame drawn without the picture differs from one drawn with it by a rounding here and
+        // there; once the view holds still, the picture's version is drawn, not taken as unchanged.
+        return _view != _drawnView || _looks.Changed || _drewWithoutPicture;
     }
 
-    /// <summary>Draws what <see cref="Collect"/> read.</summary>
+    /// <summary>The meshes and the static layer's picture of what <see cref="Collect"/> read, made before drawing.</summary>
+    public void Prepare()
+    {
+        IReadOnlyList<WorldLook> looks = _looks.Current;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (looks[i].Mesh.Mesh is { } mesh)
+            {
+                _meshes.Get(mesh);
+            }
+        }
+
+        if (!_static.IsEmpty)
+        {
+            _static.Prepare(_view);
+        }
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Collect"/> read. While the static meshes look as they did, their kept
+    /// picture is copied (only where they lie) and the rest drawn over it; a view that moves frame
+    /// after frame (a camera following a stroke) would make a new picture each frame only to copy it
+    /// once, so then the static meshes are drawn straight into the frame, and a picture is made again
+    /// once they hold still for a frame.
+    /// </summary>
     public void Draw()
     {
         StaticView view = _view;
-        if (!_static.IsEmpty)
+        bool still = !_lastFrame.Taken || _lastFrame.Matches(view, _static.EntryList);
+        _lastFrame.Take(view, _static.EntryList);
+        if (_static.IsEmpty)
+        {
+            DrawWorld(view, _static.Entries, StaticPart.None);
+        }
+        else if (_static.IsCurrent(view) || still)
         {
             if (!_static.IsCurrent(view))
             {
                 _static.BeginRedraw(view);
-                DrawWorld(view, _static.Entries, depthOnly: false);
+                DrawWorld(view, _static.Entries, StaticPart.Picture);
                 StaticLayer.EndRedraw();
             }
 
-            _static.DrawPicture();
+            _static.DrawPicture(_staticRect.Clip(view.Width, view.Height));
+
+            // Only a moving mesh that reaches behind a static one (a ball sinking into a pocket, a
+            // slanted view over the rails) needs the static depth to hide it.
+            DrawWorld(view, _static.Entries, _movingFar >= _staticNear ? StaticPart.Depth : StaticPart.None);
+        }
+        else
+        {
+            DrawWorld(view, _static.Entries, StaticPart.Full);
         }
 
-        DrawWorld(view, _static.Entries, depthOnly: true);
+        _drewWithoutPicture = !_static.IsEmpty && !_static.IsCurrent(view);
         _looks.Keep();
         _drawnView = view;
     }
 
     /// <summary>
     /// The opaque meshes, then the blended ones sorted. The static meshes are drawn in full into the
-    /// static layer's picture, or, over that picture, only into the depth buffer, so that what sinks
-    /// below them is still hidden.
+    /// static layer's picture (and nothing else), in full before the moving ones when there is no
+    /// picture, or, over the picture, only into the depth buffer, so that what sinks below them is
+    /// still hidden.
     /// </summary>
-    private void DrawWorld(in StaticView view, IReadOnlyList<StaticEntry> statics, bool depthOnly)
+    private void DrawWorld(in StaticView view, IReadOnlyList<StaticEntry> statics, StaticPart part)
     {
         // Raylib's 3D mode sets up the state; its matrices are then replaced by the engine camera's.
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective });
@@ -108,7 +160,7 @@ internal sealed unsafe class ScenePass : IDisposable
 
         // Opaque meshes replace what is behind them; blending them would only cost fill.
         Rlgl.DisableColorBlend();
-        if (depthOnly)
+        if (part == StaticPart.Depth)
         {
             Rlgl.ColorMask(false, false, false, false);
             for (int i = 0; i < statics.Count; i++)
@@ -120,12 +172,8 @@ internal sealed unsafe class ScenePass : IDisposable
             }
 
             Rlgl.ColorMask(true, true, true, true);
-            foreach (DrawItem item in _opaque)
-            {
-                DrawMesh(item.Mesh!, item.World);
-            }
         }
-        else
+        else if (part is StaticPart.Picture or StaticPart.Full)
         {
             for (int i = 0; i < statics.Count; i++)
             {
@@ -134,32 +182,52 @@ internal sealed unsafe class ScenePass : IDisposable
                     DrawMesh(statics[i].Mesh, statics[i].World);
                 }
             }
+
+            Rlgl.EnableColorBlend();
+            DrawSorted(StaticBlended(statics));
+            Rlgl.DisableColorBlend();
+        }
+
+        if (part != StaticPart.Picture)
+        {
+            foreach (DrawItem item in _opaque)
+            {
+                DrawMesh(item.Mesh!, item.World);
+            }
+
+            Rlgl.EnableColorBlend();
+            DrawSorted(_blended);
         }
 
         Rlgl.EnableColorBlend();
-        List<DrawItem> blended = depthOnly ? _blended : StaticBlended(statics);
-        if (blended.Count > 0)
-        {
-            blended.Sort(DrawItemOrder.Comparison);
-            Rlgl.DisableDepthMask();
-            foreach (DrawItem item in blended)
-            {
-                DrawBlended(item);
-            }
+        Raylib.EndMode3D();
+    }
 
-            // The last sprites must be drawn while depth writes are still off.
-            Rlgl.DrawRenderBatchActive();
-            _batchPending = false;
-            Rlgl.EnableDepthMask();
+    private void DrawSorted(List<DrawItem> blended)
+    {
+        if (blended.Count == 0)
+        {
+            return;
         }
 
-        Raylib.EndMode3D();
+        blended.Sort(DrawItemOrder.Comparison);
+        Rlgl.DisableDepthMask();
+        foreach (DrawItem item in blended)
+        {
+            DrawBlended(item);
+        }
+
+        // The last sprites must be drawn while depth writes are still off.
+        Rlgl.DrawRenderBatchActive();
+        _batchPending = false;
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>The static layer's blended meshes, in the list the moving ones use (drawn later).</summary>
     private List<DrawItem> StaticBlended(IReadOnlyList<StaticEntry> statics)
     {
-        var items = new List<DrawItem>();
+        List<DrawItem> items = _staticBlended;
+        items.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             StaticEntry e = statics[i];
@@ -174,7 +242,6 @@ internal sealed unsafe class ScenePass : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _shaders.Dispose();
         _static.Dispose();
 
@@ -233,23 +300,35 @@ internal sealed unsafe class ScenePass : IDisposable
                 case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
                     var look = new WorldLook(mesh.Static, StaticEntry.Of(mesh, world), default);
                     _looks.Current.Add(look);
+                    (Vector3 min, Vector3 max) = ViewExtent.LocalBox(mesh);
                     if (mesh.Static)
                     {
                         _static.Add(look.Mesh);
-                    }
-                    else if (mesh.Material.Transparent)
-                    {
-                        Queue(world, mesh, null, mesh.SortingOrder);
+                        ViewExtent.AddToScreen(ref _staticRect, world, min, max, _viewProjection, _view.Width, _view.Height);
+                        if (!mesh.Material.Transparent)
+                        {
+                            _staticNear = MathF.Min(_staticNear, ViewExtent.Depths(world, min, max, _cameraPosition, _cameraForward).Near);
+                        }
                     }
                     else
                     {
-                        _opaque.Add(new DrawItem(world, mesh, null, mesh.SortingOrder, 0f, _opaque.Count));
+                        _movingFar = MathF.Max(_movingFar, ViewExtent.Depths(world, min, max, _cameraPosition, _cameraForward).Far);
+                        if (mesh.Material.Transparent)
+                        {
+                            Queue(world, mesh, null, mesh.SortingOrder);
+                        }
+                        else
+                        {
+                            _opaque.Add(new DrawItem(world, mesh, null, mesh.SortingOrder, 0f, _opaque.Count));
+                        }
                     }
 
                     break;
                 case SpriteRenderer { Enabled: true, IsDestroyed: false } sprite:
                     Matrix4x4 quad = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * world;
                     _looks.Current.Add(new WorldLook(false, default, SpriteLook.Of(sprite, quad)));
+                    (Vector3 qmin, Vector3 qmax) = ViewExtent.SpriteBox;
+                    _movingFar = MathF.Max(_movingFar, ViewExtent.Depths(quad, qmin, qmax, _cameraPosition, _cameraForward).Far);
                     Queue(quad, null, sprite, sprite.SortingOrder);
                     break;
             }

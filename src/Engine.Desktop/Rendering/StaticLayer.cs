@@ -8,13 +8,16 @@ namespace Engine.Desktop.Rendering;
 /// them changes: not the window's size, the camera, the light, nor any of the meshes, their places or
 /// their materials. Each frame then copies the picture instead of drawing the meshes again.
 /// </summary>
-internal sealed class StaticLayer : IDisposable
+internal sealed class StaticLayer(IGpu gpu) : IDisposable
 {
     private readonly List<StaticEntry> _entries = [];
     private readonly StaticSnapshot _snapshot = new();
     private RenderTexture2D _target;
 
     public IReadOnlyList<StaticEntry> Entries => _entries;
+
+    /// <summary>The same entries, for a snapshot to copy.</summary>
+    public List<StaticEntry> EntryList => _entries;
 
     public bool IsEmpty => _entries.Count == 0;
 
@@ -25,14 +28,20 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>True when the kept picture still shows this frame's static meshes as this view sees them.</summary>
     public bool IsCurrent(in StaticView view) => _snapshot.Matches(view, _entries);
 
-    /// <summary>Starts drawing into the picture, made anew at the view's size when that changed.</summary>
-    public void BeginRedraw(in StaticView view)
+    /// <summary>The picture at the view's size, made anew when that changed.</summary>
+    public void Prepare(in StaticView view)
     {
         if (_target.Id == 0 || _target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
         {
             Release();
-            _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+            _target = gpu.MakeTarget(view.Width, view.Height);
         }
+    }
+
+    /// <summary>Starts drawing into the picture, made anew at the view's size when that changed.</summary>
+    public void BeginRedraw(in StaticView view)
+    {
+        Prepare(view);
 
         if (_target.Id != 0)
         {
@@ -44,12 +53,22 @@ internal sealed class StaticLayer : IDisposable
 
     public static void EndRedraw() => Raylib.EndTextureMode();
 
-    /// <summary>Fills the window with the kept picture; it is opaque, so nothing is blended.</summary>
-    public void DrawPicture()
+    /// <summary>
+    /// Copies the kept picture where the static meshes lie (<paramref name="area"/>, pixels, y down);
+    /// elsewhere it holds only the background the frame was cleared to. It is opaque, so nothing is blended.
+    /// </summary>
+    public void DrawPicture(Rectangle area)
     {
+        if (area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
         Rlgl.DisableColorBlend();
-        var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+
+        // The picture's rows run from the bottom up.
+        var source = new Rectangle(area.X, _target.Texture.Height - area.Y - area.Height, area.Width, -area.Height);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -60,7 +79,7 @@ internal sealed class StaticLayer : IDisposable
     {
         if (_target.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_target);
+            gpu.FreeTarget(_target);
             _target = default;
         }
 

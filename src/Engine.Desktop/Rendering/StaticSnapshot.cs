@@ -9,6 +9,8 @@ internal sealed class StaticSnapshot
     private StaticView _view;
     private bool _taken;
 
+    public bool Taken => _taken;
+
     public bool Matches(in StaticView view, List<StaticEntry> entries) =>
         _taken && view == _view && CollectionsMarshal.AsSpan(entries).SequenceEqual(CollectionsMarshal.AsSpan(_drawn));
 

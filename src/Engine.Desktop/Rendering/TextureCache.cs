@@ -5,16 +5,22 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Sprites as GPU textures: uploaded on first use, uploaded again when the sprite's version changes,
-/// and let go when unused for a while (scenes come and go; their pictures should not pile up).
+/// Sprites as GPU textures, one per bitmap (a scene built again makes new sprites of the same
+/// pictures): uploaded on first use, uploaded again when the pixels' version changes, and let go when
+/// unused for a while (scenes come and go; their pictures should not pile up).
 /// </summary>
-internal sealed class TextureCache(DebugLog log) : IDisposable
+internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
 {
-    private const int EvictAfterFrames = 1800;
+    /// <summary>
+    /// Ten minutes at 60 frames a second: long enough that the pictures of the levels, the balls a
+    /// layout leaves out and the menus are not made and freed over and over (each time a burst of
+    /// allocations, and a C heap that frays), short enough that a scene left for good lets go of its own.
+    /// </summary>
+    private const int EvictAfterFrames = 36_000;
     private const int EvictEveryFrames = 300;
 
-    private readonly Dictionary<Sprite, Entry> _entries = [];
-    private readonly List<Sprite> _unused = [];
+    private readonly Dictionary<Bitmap, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Bitmap> _unused = [];
     private readonly List<Sprite> _needed = [];
     private long _frame;
 
@@ -44,10 +50,10 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return White;
         }
 
-        if (!_entries.TryGetValue(sprite, out Entry? entry))
+        if (!_entries.TryGetValue(sprite.Bitmap, out Entry? entry))
         {
-            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version };
-            _entries.Add(sprite, entry);
+            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version, Opaque = Opaque(sprite.Bitmap.Pixels) };
+            _entries.Add(sprite.Bitmap, entry);
         }
         else if (entry.Version != sprite.Version)
         {
@@ -58,13 +64,35 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         return entry.Texture.Id == 0 ? White : entry.Texture;
     }
 
-    /// <summary>Marks a picture this frame draws; see <see cref="UploadNeeded"/>.</summary>
+    /// <summary>Whether every pixel of the picture (as last uploaded) is fully opaque, so drawing it need not blend.</summary>
+    public bool IsOpaque(Sprite sprite) => _entries.TryGetValue(sprite.Bitmap, out Entry? e) && e.Opaque && e.Texture.Id != 0;
+
+    /// <summary>
+    /// Marks a picture this frame draws; see <see cref="UploadNeeded"/>. Marking counts as use: a picture
+    /// kept in the static layer's copy is needed every frame but not fetched again while the copy holds.
+    /// </summary>
     public void Need(Sprite? sprite)
     {
-        if (sprite is not null && !_entries.ContainsKey(sprite) && !_needed.Contains(sprite))
+        if (sprite is null)
         {
-            _needed.Add(sprite);
+            return;
         }
+
+        if (_entries.TryGetValue(sprite.Bitmap, out Entry? entry))
+        {
+            entry.LastUsed = _frame;
+            return;
+        }
+
+        foreach (Sprite s in _needed)
+        {
+            if (s.Bitmap == sprite.Bitmap)
+            {
+                return;
+            }
+        }
+
+        _needed.Add(sprite);
     }
 
     /// <summary>
@@ -78,17 +106,11 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
             return;
         }
 
-        var chains = new (byte[] Pixels, int Levels)[_needed.Count];
-        Parallel.For(0, _needed.Count, i =>
-        {
-            Sprite s = _needed[i];
-            byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
-            chains[i] = (chain, levels);
-        });
+        (byte[] Pixels, int Levels, bool Opaque)[] chains = BuildChains(_needed);
         for (int i = 0; i < _needed.Count; i++)
         {
             Sprite sprite = _needed[i];
-            _entries.Add(sprite, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame });
+            _entries.Add(sprite.Bitmap, new Entry { Texture = Upload(sprite, chains[i].Pixels, chains[i].Levels), Version = sprite.Version, LastUsed = _frame, Opaque = chains[i].Opaque });
         }
 
         _needed.Clear();
@@ -104,6 +126,32 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         _entries.Clear();
     }
 
+    /// <summary>Apart from <see cref="UploadNeeded"/>, whose early return must not pay for this closure.</summary>
+    private static (byte[] Pixels, int Levels, bool Opaque)[] BuildChains(List<Sprite> sprites)
+    {
+        var chains = new (byte[] Pixels, int Levels, bool Opaque)[sprites.Count];
+        Parallel.For(0, sprites.Count, i =>
+        {
+            Sprite s = sprites[i];
+            byte[] chain = MipChain.Build(s.Bitmap.Pixels, s.Width, s.Height, out int levels);
+            chains[i] = (chain, levels, Opaque(s.Bitmap.Pixels));
+        });
+        return chains;
+    }
+
+    private static bool Opaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private Texture2D Upload(Sprite sprite)
     {
         byte[] chain = MipChain.Build(sprite.Bitmap.Pixels, sprite.Width, sprite.Height, out int levels);
@@ -112,33 +160,13 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
 
     private Texture2D Upload(Sprite sprite, byte[] chain, int levels)
     {
-        Texture2D texture = UploadWithMipmaps(sprite, chain, levels);
+        Texture2D texture = gpu.MakeTexture(sprite, chain, levels);
         if (texture.Id == 0)
         {
             log.Error($"The picture '{sprite.Name}' ({sprite.Width} x {sprite.Height}) could not be made a texture; it is drawn plain white.");
-            return texture;
         }
 
-        // Mipmaps keep small, turning balls and far felt from shimmering.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
-    }
-
-    private static unsafe Texture2D UploadWithMipmaps(Sprite sprite, byte[] chain, int levels)
-    {
-        fixed (byte* pixels = chain)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 
     /// <summary>New pixels replace the whole texture, so its mipmaps are made the same way as at first.</summary>
@@ -152,33 +180,34 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
 
         Unload(entry);
         entry.Texture = Upload(sprite);
+        entry.Opaque = Opaque(sprite.Bitmap.Pixels);
     }
 
     private void EvictUnused()
     {
         _unused.Clear();
-        foreach ((Sprite sprite, Entry e) in _entries)
+        foreach ((Bitmap bitmap, Entry e) in _entries)
         {
             if (_frame - e.LastUsed > EvictAfterFrames)
             {
-                _unused.Add(sprite);
+                _unused.Add(bitmap);
             }
         }
 
-        foreach (Sprite sprite in _unused)
+        foreach (Bitmap bitmap in _unused)
         {
-            Unload(_entries[sprite]);
-            _entries.Remove(sprite);
+            Unload(_entries[bitmap]);
+            _entries.Remove(bitmap);
         }
 
         _unused.Clear();
     }
 
-    private static void Unload(Entry e)
+    private void Unload(Entry e)
     {
         if (e.Texture.Id != 0)
         {
-            Raylib.UnloadTexture(e.Texture);
+            gpu.FreeTexture(e.Texture);
         }
     }
 
@@ -189,5 +218,7 @@ internal sealed class TextureCache(DebugLog log) : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        public bool Opaque { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Text;
@@ -10,14 +11,16 @@ namespace Engine.Desktop.Text;
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private readonly Font _font;
+    private readonly IGpu _gpu;
     private readonly bool _owned;
     private readonly Dictionary<int, int> _glyphs = [];
     private readonly int _fallback;
     private readonly float _spacing;
 
-    public FontAtlas(Font font, bool owned)
+    public FontAtlas(Font font, IGpu gpu, bool owned)
     {
         _font = font;
+        _gpu = gpu;
         _owned = owned;
 
         // Raylib's built-in font has no advances of its own; a pixel between letters keeps it readable.
@@ -29,6 +32,8 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         _fallback = _glyphs.TryGetValue('?', out int q) ? q : 0;
     }
+
+    public uint TextureId => _font.Texture.Id;
 
     /// <summary>The size the glyphs were rasterised at, in pixels.</summary>
     public int PixelSize => Math.Max(1, _font.BaseSize);
@@ -108,7 +113,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         if (_owned)
         {
-            Raylib.UnloadFont(_font);
+            _gpu.FreeFont(_font);
         }
     }
 

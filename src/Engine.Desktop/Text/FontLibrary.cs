@@ -1,3 +1,4 @@
+using Engine.Desktop.Rendering;
 using Engine.Logging;
 using Engine.UI;
 using Raylib_cs;
@@ -13,6 +14,7 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] Sizes = [10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128];
 
     private readonly DebugLog _log;
+    private readonly IGpu _gpu;
     private readonly Dictionary<(FontStyle, int), FontAtlas> _atlases = [];
     private readonly string?[] _paths = new string?[3];
     private readonly int[] _latin = GlyphSet.Latin();
@@ -20,12 +22,11 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontAtlas _builtIn;
     private bool _warnedMissingGlyphs;
 
-    public FontLibrary(FontOptions options, DebugLog log)
+    public FontLibrary(FontOptions options, DebugLog log, IGpu gpu)
     {
         _log = log;
-        Font builtIn = Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Point);
-        _builtIn = new FontAtlas(builtIn, owned: false);
+        _gpu = gpu;
+        _builtIn = new FontAtlas(gpu.DefaultFont(), gpu, owned: false);
 
         _paths[(int)FontStyle.Regular] = Existing(options.RegularPath, "regular", "text uses the built-in font instead");
         _paths[(int)FontStyle.Bold] = options.BoldPath is null ? null : Existing(options.BoldPath, "bold", "bold text uses the regular font");
@@ -124,15 +125,20 @@ internal sealed class FontLibrary : IDisposable
     private FontAtlas Load(FontStyle style, string path, int size)
     {
         int[] codepoints = style == FontStyle.Cjk ? _cjk : _latin;
-        Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        Font font = _gpu.MakeFont(path, size, codepoints);
+        bool made = font.Texture.Id != 0 && font.Texture.Id != _builtIn.TextureId;
+        if (!made || font.GlyphCount == 0)
         {
+            if (made)
+            {
+                _gpu.FreeFont(font);
+            }
+
             _log.Error($"The font file '{path}' could not be read; text uses the built-in font instead.");
             _paths[(int)style] = null;
             return _builtIn;
         }
 
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        return new FontAtlas(font, _gpu, owned: true);
     }
 }

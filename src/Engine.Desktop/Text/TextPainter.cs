@@ -16,19 +16,24 @@ internal sealed class TextPainter(FontLibrary fonts)
     /// <summary>What drawing <paramref name="text"/> reads, its size at <paramref name="scale"/>.</summary>
     public static TextLook Look(Engine.UI.Text text, float scale) => new(text.Value, text.Bold, text.Alignment, text.FontSize * scale, text.DrawColor, text.Shadow);
 
+    /// <summary>Makes the font that drawing <paramref name="text"/> will use, before the frame is drawn.</summary>
+    public static void Prepare(FontLibrary fonts, in TextLook text)
+    {
+        if (Shown(text))
+        {
+            fonts.Get(text.Bold, text.Size, text.Value);
+        }
+    }
+
     public void Draw(in TextLook text, Rectangle rect)
     {
-        float size = text.Size;
-        if (size < 1f || string.IsNullOrEmpty(text.Value))
+        if (!Shown(text))
         {
             return;
         }
 
+        float size = text.Size;
         Color color = text.Color;
-        if (color.A <= 0f)
-        {
-            return;
-        }
 
         if (text.Shadow)
         {
@@ -39,6 +44,8 @@ internal sealed class TextPainter(FontLibrary fonts)
 
         Draw(text.Value, text.Bold, text.Align, size, rect, color);
     }
+
+    private static bool Shown(in TextLook text) => text.Size >= 1f && !string.IsNullOrEmpty(text.Value) && text.Color.A > 0f;
 
     /// <summary>Draws a string in a pixel rectangle (y down), centred vertically.</summary>
     public void Draw(string value, bool bold, TextAlign align, float size, Rectangle rect, Color color)

@@ -96,6 +96,19 @@ internal sealed class ImagePainter(TextureCache textures)
 
         var source = new Rectangle(0f, 0f, sprite.Width * fill, sprite.Height);
         dest.Width *= fill;
-        Raylib.DrawTexturePro(textures.Get(sprite), source, dest, Vector2.Zero, 0f, color);
+        Texture2D texture = textures.Get(sprite);
+        if (color.A == 255 && textures.IsOpaque(sprite))
+        {
+            // Blending an opaque picture gives the picture itself; on a software renderer a backdrop
+            // blended over the whole window costs as much as the rest of the menu.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
     }
 }

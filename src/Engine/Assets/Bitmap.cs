@@ -15,9 +15,30 @@ public sealed class Bitmap
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A bitmap over pixels already made (RGBA, rows from the top), kept as they are.</summary>
+    public Bitmap(int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"{width} x {height} pixels take {(long)width * height * 4} bytes, not {pixels.Length}", nameof(pixels));
+        }
+
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Bumped when the pixels change so a backend knows to upload them again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
 
     /// <summary>RGBA bytes, row-major from the top-left corner.</summary>
     public byte[] Pixels { get; }

@@ -17,8 +17,8 @@ public sealed class Sprite
 
     public int Height => Bitmap.Height;
 
-    /// <summary>Bumped when the pixels change so a backend knows to upload them again.</summary>
-    public int Version { get; private set; }
+    /// <summary>The pixels' version (see <see cref="Bitmap.Version"/>): sprites that share a bitmap share its pixels.</summary>
+    public int Version => Bitmap.Version;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => Bitmap.MarkChanged();
 }

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 
 namespace Engine.Core;
@@ -6,6 +7,7 @@ namespace Engine.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
+    private readonly List<Sprite> _pictures = [];
 
     internal Scene(Runtime runtime, string name)
     {
@@ -21,6 +23,22 @@ public sealed class Scene
 
     /// <summary>The scene's light maps; they go with the scene.</summary>
     public IReadOnlyList<LightMap> LightMaps { get; set; } = [];
+
+    /// <summary>Pictures the scene shows now and then, not only what it shows now; see <see cref="UsePicture"/>.</summary>
+    public IReadOnlyList<Sprite> Pictures => _pictures;
+
+    /// <summary>
+    /// Says the scene will show this picture sooner or later (a ball a later layout lays out): a
+    /// renderer makes it ready with the scene's first frames and keeps it while the scene is loaded,
+    /// instead of making it the first time it shows and letting it go while it is away.
+    /// </summary>
+    public void UsePicture(Sprite? sprite)
+    {
+        if (sprite is not null && !_pictures.Contains(sprite))
+        {
+            _pictures.Add(sprite);
+        }
+    }
 
     internal void AddRoot(SceneObject obj)
     {

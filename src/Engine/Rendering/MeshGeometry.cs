@@ -25,7 +25,21 @@ public sealed class MeshGeometry
         Normals = normals;
         TexCoords = texCoords;
         Indices = indices;
+        if (positions.Length > 0)
+        {
+            BoundsMin = BoundsMax = positions[0];
+            foreach (Vector3 p in positions)
+            {
+                BoundsMin = Vector3.Min(BoundsMin, p);
+                BoundsMax = Vector3.Max(BoundsMax, p);
+            }
+        }
     }
+
+    /// <summary>The corners of the box round every vertex, in local space.</summary>
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
 
     public Vector3[] Positions { get; }
 

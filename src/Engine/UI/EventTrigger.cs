@@ -10,11 +10,25 @@ public sealed class EventTrigger : Component,
 {
     private readonly List<(EventTriggerType Type, Action<PointerEventData?> Callback)> _entries = [];
 
+    /// <summary>
+    /// The entries as a listener last saw them, made again only after a change: a listener may add or
+    /// clear entries while it is called, and the selected object hears an event every frame.
+    /// </summary>
+    private (EventTriggerType Type, Action<PointerEventData?> Callback)[]? _raised;
+
     public int Count => _entries.Count;
 
-    public void Add(EventTriggerType type, Action<PointerEventData?> callback) => _entries.Add((type, callback));
+    public void Add(EventTriggerType type, Action<PointerEventData?> callback)
+    {
+        _entries.Add((type, callback));
+        _raised = null;
+    }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        _entries.Clear();
+        _raised = null;
+    }
 
     public void OnPointerEnter(PointerEventData e) => Raise(EventTriggerType.PointerEnter, e);
 
@@ -46,7 +60,7 @@ public sealed class EventTrigger : Component,
 
     private void Raise(EventTriggerType type, PointerEventData? e)
     {
-        foreach ((EventTriggerType t, Action<PointerEventData?> cb) in _entries.ToArray())
+        foreach ((EventTriggerType t, Action<PointerEventData?> cb) in _raised ??= [.. _entries])
         {
             if (t == type)
             {

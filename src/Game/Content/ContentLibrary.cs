@@ -12,6 +12,7 @@ namespace Game.Content;
 public sealed class ContentLibrary
 {
     private readonly Dictionary<string, Lazy<Sprite>> _sprites;
+    private PictureCache? _cache;
     private readonly Dictionary<string, Lazy<AudioClip>> _clips;
 
     public ContentLibrary()
@@ -20,7 +21,7 @@ public sealed class ContentLibrary
         var clips = ContentCatalog.Clips().ToList();
         _sprites = sprites.ToDictionary(
             entry => entry.Path,
-            entry => new Lazy<Sprite>(() => new Sprite(NameOf(entry.Path), entry.Create()), LazyThreadSafetyMode.ExecutionAndPublication),
+            entry => new Lazy<Sprite>(() => new Sprite(NameOf(entry.Path), Make(entry.Path, entry.Create)), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
         _clips = clips.ToDictionary(
             entry => entry.Path,
@@ -98,13 +99,38 @@ public sealed class ContentLibrary
     }
 
     /// <summary>
-    /// Makes every picture on worker threads, so that a scene asking for them later finds them made or
-    /// waits only for the one it needs, instead of making them one after another on the frame.
+    /// Keeps the pictures on disk from now on: each is read from there when asked for, and drawn and
+    /// stored the first time. Set before any picture is asked for; later calls change nothing.
     /// </summary>
-    public Task PreparePicturesInBackground() => Task.Run(() => Parallel.ForEach(_sprites.Values, sprite => _ = sprite.Value));
+    public void UseCache(PictureCache cache) => Interlocked.CompareExchange(ref _cache, cache, null);
+
+    /// <summary>
+    /// Makes every picture not yet on disk on worker threads, so that a scene asking for them later
+    /// finds them made or waits only for the one it needs, instead of making them one after another on
+    /// the frame. With every picture on disk nothing is done: a scene reads the few it shows.
+    /// </summary>
+    public Task PreparePicturesInBackground()
+    {
+        PictureCache? cache = _cache;
+        List<Lazy<Sprite>> missing = [.. _sprites.Where(e => cache is null || !cache.Has(e.Key)).Select(e => e.Value)];
+        return missing.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(missing, sprite => _ = sprite.Value));
+    }
 
     /// <summary>Renders every sound's samples on worker threads; worth it only with a device to play them.</summary>
     public Task PrepareSoundsInBackground() => Task.Run(() => Parallel.ForEach(_clips.Values, clip => _ = clip.Value.Samples));
 
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    private Bitmap Make(string path, Func<Bitmap> draw)
+    {
+        PictureCache? cache = _cache;
+        if (cache?.TryLoad(path) is { } stored)
+        {
+            return stored;
+        }
+
+        Bitmap drawn = draw();
+        cache?.Store(path, drawn);
+        return drawn;
+    }
 }

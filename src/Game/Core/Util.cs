@@ -16,8 +16,24 @@ public static class Util
     [ThreadStatic]
     public static int second;
 
+    /// <summary>The clock ticks once a second; the texts of whole seconds up to an hour are made at once, the first time one is shown.</summary>
+    private static readonly Lazy<string[]> WholeSeconds = new(() => [.. Enumerable.Range(0, 3600).Select(s => Format(s))]);
+
     /// <summary>Clock text, minutes and seconds: 5 gives "00:05", 754 gives "12:34"; nothing left gives "00:00".</summary>
     public static string TimeFormat(float time)
+    {
+        if (time > 0f && time < 3600f && time == MathF.Floor(time))
+        {
+            int whole = (int)time;
+            string text = WholeSeconds.Value[whole];
+            (minute, second) = (whole / 60, whole % 60);
+            return text;
+        }
+
+        return Format(time);
+    }
+
+    private static string Format(float time)
     {
         // NaN lands here too: a clock never shows garbage.
         if (!(time > 0f))

@@ -437,9 +437,11 @@ public abstract class BallArmBase : Component
     /// <summary>Tests the table every 0.3 s until it rests; one loop, so whoever started it owns every test.</summary>
     public IEnumerator CheckAllBallState()
     {
+        // One wait for every look: a roll is checked many times.
+        Wait look = Wait.Seconds(0.3f);
         do
         {
-            yield return Wait.Seconds(0.3f);
+            yield return look;
         }
         while (!_gameManager.CheckTotalIsStatic());
 

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Bodies;
 using Engine.Core;
 using Engine.UI;
+using Game.Content;
 using Game.Core;
 using Game.Shell;
 using Game.Table;
@@ -19,6 +20,13 @@ public static class TableBuilder
     public static TableParts Build(Runtime rt)
     {
         int tableIndex = rt.Settings.GetInt(GameManager.keyTableIndex, 0);
+
+        // Layouts lay out different balls round after round; their pictures are made once, now.
+        for (int n = 0; n <= BallPalette.HighestNumber; n++)
+        {
+            rt.ActiveScene.UsePicture(Art.Sprite(rt, ContentLibrary.BallTexturePath(n)));
+        }
+
         Engine.Rendering.Camera camera = TableWorldBuilder.BuildCamera(rt);
         SceneObject table = TableWorldBuilder.BuildTable(rt, tableIndex, out List<HoleManager> pockets);
         WhiteBallController white = WhiteBallBuilder.Build(rt);
