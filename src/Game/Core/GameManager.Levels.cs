@@ -44,6 +44,14 @@ public sealed partial class GameManager
     /// </summary>
     public bool ReadXmlAndLoadScene(string fileName, int levelId, float scalFactor)
     {
+        // A round begins: the last one's leftovers go now, while the table is laid out, instead of
+        // piling up for many minutes (frames leave none) and growing the window's process with pages
+        // used once. Headless runs, laying out thousands of tables, leave it to the collector.
+        if (Runtime.Platform.Renderer is { DrawsFrames: true })
+        {
+            GC.Collect(1);
+        }
+
         whiteBallPosition = Vector3.Zero;
         lookPoint = Vector3.Zero;
         ballNumber = 1;
