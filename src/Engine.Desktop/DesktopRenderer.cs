@@ -46,7 +46,7 @@ public sealed class DesktopRenderer(DesktopRendererOptions? options = null) : IR
     public void Render(Runtime runtime)
     {
         FrameResources r = _resources ??= new FrameResources(_options.Fonts, runtime.Log, new RaylibGpu(NativeObjects));
-        r.BeginFrame();
+        r.BeginFrame(runtime);
         bool newStats = _stats?.FrameDone() == true;
         if (newStats)
         {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.Desktop.UI;
@@ -38,10 +39,29 @@ internal sealed class FrameResources : IDisposable
 
     public GuiButtonPainter Buttons { get; }
 
-    public void BeginFrame()
+    /// <summary>
+    /// Counts a frame. Now and then what has been neither drawn nor held for long is let go: what any
+    /// loaded object holds, even hidden (a results panel shown once a run), is kept while it is loaded,
+    /// since making it again each time frays the C heap.
+    /// </summary>
+    public void BeginFrame(Runtime runtime)
     {
-        Textures.BeginFrame();
-        Meshes.BeginFrame();
+        bool textures = Textures.BeginFrame();
+        bool meshes = Meshes.BeginFrame();
+        if (textures || meshes)
+        {
+            KeepHeld(runtime.ActiveScene);
+            KeepHeld(runtime.Survivors);
+            if (textures)
+            {
+                Textures.EvictUnused();
+            }
+
+            if (meshes)
+            {
+                Meshes.EvictUnused();
+            }
+        }
     }
 
     /// <summary>Reads the frame; true when it differs from what was last drawn.</summary>
@@ -82,6 +102,53 @@ internal sealed class FrameResources : IDisposable
         }
 
         Textures.UploadNeeded();
+    }
+
+    private void KeepHeld(Engine.Core.Scene scene)
+    {
+        IReadOnlyList<SceneObject> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            KeepHeld(roots[i]);
+        }
+
+        IReadOnlyList<Engine.Assets.Sprite> pictures = scene.Pictures;
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            Textures.Keep(pictures[i]);
+        }
+    }
+
+    private void KeepHeld(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer mesh:
+                    Meshes.Keep(mesh);
+                    Textures.Keep(mesh.Material.Texture);
+                    break;
+                case SpriteRenderer sprite:
+                    Textures.Keep(sprite.Sprite);
+                    break;
+                case Engine.UI.Image image:
+                    Textures.Keep(image.Sprite);
+                    break;
+            }
+        }
+
+        IReadOnlyList<Engine.Core.Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            KeepHeld(children[i].SceneObject);
+        }
     }
 
     private void NeedAll(IReadOnlyList<Engine.Assets.Sprite> pictures)

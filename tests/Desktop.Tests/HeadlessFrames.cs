@@ -48,7 +48,7 @@ internal sealed class HeadlessFrames : IRenderer, IDisposable
 
     public void Render(Runtime runtime)
     {
-        _resources.BeginFrame();
+        _resources.BeginFrame(runtime);
         runtime.RunGuiPass();
         Engine.Rendering.Camera? camera = runtime.MainCamera;
         _resources.Collect(runtime, camera, 1280, 720);

@@ -87,4 +87,36 @@ public sealed class NativeObjectTests
         string[] balls = [.. Enumerable.Range(0, 16).Select(n => "Ball" + n.ToString(CultureInfo.InvariantCulture))];
         Assert.Empty(balls.Except(frames.Gpu.Pictures));
     }
+
+    /// <summary>
+    /// A panel shown once in a while (a run's results) keeps its picture while its scene is loaded,
+    /// hidden or not, so the picture is not made and freed over and over; once no loaded object
+    /// holds it, it is let go after ten minutes unused.
+    /// </summary>
+    [Fact]
+    public void AHiddenPanelKeepsItsPictureWhileItsSceneIsLoaded()
+    {
+        using var frames = new HeadlessFrames("en");
+        frames.Load(MainMenuSceneBuilder.Name);
+        Engine.Core.SceneObject canvas = frames.Runtime.CreateObject("HeldCanvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        Engine.Core.SceneObject panel = frames.Runtime.CreateObject("HeldPanel", canvas.Transform);
+        panel.AddComponent<Engine.UI.UIRect>().Size = new System.Numerics.Vector2(100f, 100f);
+        var bitmap = new Engine.Assets.Bitmap(4, 4);
+        bitmap.Fill(Engine.Color.White);
+        panel.AddComponent<Engine.UI.Image>().Sprite = new Engine.Assets.Sprite("Held", bitmap);
+        frames.Step(2);
+        Assert.Contains("Held", frames.Gpu.Pictures);
+        long freed = frames.Counts.FreedCount(NativeKind.Texture);
+
+        panel.SetActive(false);
+        frames.Step(TenMinutes + 600);
+        Assert.Equal(freed, frames.Counts.FreedCount(NativeKind.Texture));
+
+        frames.Load(HelpSceneBuilder.Name);
+        frames.Step(TenMinutes + 600);
+        Assert.True(frames.Counts.FreedCount(NativeKind.Texture) > freed, frames.Counts.ToString());
+    }
+
+    private const int TenMinutes = 60 * 60 * 10;
 }

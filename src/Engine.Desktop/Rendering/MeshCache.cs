@@ -25,14 +25,26 @@ internal sealed class MeshCache(IGpu gpu) : IDisposable
     private readonly List<MeshGeometry> _unusedOwn = [];
     private long _frame;
 
-    public void BeginFrame()
+    /// <summary>Counts a frame; true when unused meshes are to be let go now (<see cref="EvictUnused"/>), after <see cref="Keep"/>.</summary>
+    public bool BeginFrame() => ++_frame % EvictEveryFrames == 0;
+
+    /// <summary>Counts the mesh of a loaded renderer, shown or hidden, as in use (the relief a slanted camera shows now and then).</summary>
+    public void Keep(MeshRenderer renderer)
     {
-        _frame++;
-        if (_frame % EvictEveryFrames == 0)
+        if (renderer.Geometry is { } own && _own.TryGetValue(own, out Entry? e))
         {
-            Evict(_rings, _unusedRings);
-            Evict(_own, _unusedOwn);
+            e.LastUsed = _frame;
         }
+        else if (renderer.Geometry is null && renderer.Shape == MeshShape.Ring && _rings.TryGetValue(RingKey(renderer.RingInner), out Entry? ring))
+        {
+            ring.LastUsed = _frame;
+        }
+    }
+
+    public void EvictUnused()
+    {
+        Evict(_rings, _unusedRings);
+        Evict(_own, _unusedOwn);
     }
 
     public Mesh Get(MeshRenderer renderer)
@@ -58,7 +70,7 @@ internal sealed class MeshCache(IGpu gpu) : IDisposable
         if (shape == MeshShape.Ring)
         {
             // Thousandths are finer than any ring the game draws, and keep the cache small.
-            int key = (int)MathF.Round(Math.Clamp(ringInner, 0f, 1f) * 1000f);
+            int key = RingKey(ringInner);
             if (!_rings.TryGetValue(key, out Entry? ring))
             {
                 ring = new Entry(gpu.MakeMesh(PrimitiveMeshes.Ring(key / 1000f, PrimitiveMeshes.RoundSegments)));
@@ -99,6 +111,8 @@ internal sealed class MeshCache(IGpu gpu) : IDisposable
         _rings.Clear();
         _own.Clear();
     }
+
+    private static int RingKey(float ringInner) => (int)MathF.Round(Math.Clamp(ringInner, 0f, 1f) * 1000f);
 
     private void Evict<TKey>(Dictionary<TKey, Entry> entries, List<TKey> unused)
         where TKey : notnull

@@ -34,12 +34,15 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public void BeginFrame()
+    /// <summary>Counts a frame; true when unused pictures are to be let go now (<see cref="EvictUnused"/>), after <see cref="Keep"/>.</summary>
+    public bool BeginFrame() => ++_frame % EvictEveryFrames == 0;
+
+    /// <summary>Counts a picture some loaded object holds, shown or hidden, as in use: a panel shown once a run keeps its pictures.</summary>
+    public void Keep(Sprite? sprite)
     {
-        _frame++;
-        if (_frame % EvictEveryFrames == 0)
+        if (sprite is not null && _entries.TryGetValue(sprite.Bitmap, out Entry? entry))
         {
-            EvictUnused();
+            entry.LastUsed = _frame;
         }
     }
 
@@ -183,7 +186,8 @@ internal sealed class TextureCache(IGpu gpu, DebugLog log) : IDisposable
         entry.Opaque = Opaque(sprite.Bitmap.Pixels);
     }
 
-    private void EvictUnused()
+    /// <summary>Lets go of the pictures neither drawn nor kept for <see cref="EvictAfterFrames"/> frames.</summary>
+    public void EvictUnused()
     {
         _unused.Clear();
         foreach ((Bitmap bitmap, Entry e) in _entries)
