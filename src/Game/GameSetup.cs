@@ -81,7 +81,12 @@ public static class GameSetup
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
 
-        PreparePictures();
+        // A run that draws nothing (the soak's and the solver's fast mode) makes only the pictures its
+        // scenes ask for, on demand, instead of every picture on every core.
+        if (runtime.DrawsFrames)
+        {
+            PreparePictures();
+        }
 
         // Without a device the sounds are never rendered at all.
         if (runtime.Audio.Device.IsAvailable && Interlocked.Exchange(ref _preparingSounds, 1) == 0)
