@@ -81,12 +81,7 @@ public static class GameSetup
         runtime.Assets.AddProvider(new FolderAssetProvider(ContentDirectory));
         runtime.Assets.AddProvider(new ContentAssetProvider(Library.Value));
 
-        // A run that draws nothing (the soak's and the solver's fast mode) makes only the pictures its
-        // scenes ask for, on demand, instead of every picture on every core.
-        if (runtime.DrawsFrames)
-        {
-            PreparePictures();
-        }
+        PreparePictures();
 
         // Without a device the sounds are never rendered at all.
         if (runtime.Audio.Device.IsAvailable && Interlocked.Exchange(ref _preparingSounds, 1) == 0)

@@ -7,8 +7,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The game's generated art and sound by resource path ("Textures/Ball8", "Audio/bg"). Each asset
-/// is made the first time it is asked for (a picture's pixels the first time they are) and then
-/// kept; lookups are safe from several threads.
+/// is made the first time it is asked for and then kept; lookups are safe from several threads.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -22,7 +21,7 @@ public sealed class ContentLibrary
         var clips = ContentCatalog.Clips().ToList();
         _sprites = sprites.ToDictionary(
             entry => entry.Path,
-            entry => new Lazy<Sprite>(() => new Sprite(NameOf(entry.Path), () => Make(entry.Path, entry.Create)), LazyThreadSafetyMode.ExecutionAndPublication),
+            entry => new Lazy<Sprite>(() => new Sprite(NameOf(entry.Path), Make(entry.Path, entry.Create)), LazyThreadSafetyMode.ExecutionAndPublication),
             StringComparer.Ordinal);
         _clips = clips.ToDictionary(
             entry => entry.Path,
@@ -114,7 +113,7 @@ public sealed class ContentLibrary
     {
         PictureCache? cache = _cache;
         List<Lazy<Sprite>> missing = [.. _sprites.Where(e => cache is null || !cache.Has(e.Key)).Select(e => e.Value)];
-        return missing.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(missing, sprite => _ = sprite.Value.Bitmap));
+        return missing.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(missing, sprite => _ = sprite.Value));
     }
 
     /// <summary>Renders every sound's samples on worker threads; worth it only with a device to play them.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
@@ -32,13 +31,9 @@ public static class Bilingual
     /// </summary>
     public static Sprite Face(Image image, params ReadOnlySpan<(Text Label, string Chinese)> words)
     {
-        Vector2 size = image.Rect.Size;
-        float radius = image.CornerRadius / MathF.Max(0.01f, image.Transform.LossyScale.Y);
-
-        // Drawn only if the Chinese face is ever shown.
         Sprite face = image.Sprite is { } own
-            ? new Sprite(own.Name + "C", () => own.Bitmap)
-            : new Sprite(image.SceneObject.Name + "C", () => PanelFaces.Rounded(size, radius));
+            ? new Sprite(own.Name + "C", own.Bitmap)
+            : new Sprite(image.SceneObject.Name + "C", PanelFaces.Rounded(image.Rect.Size, image.CornerRadius / MathF.Max(0.01f, image.Transform.LossyScale.Y)));
         Words(image, face, words);
         return face;
     }

@@ -23,17 +23,13 @@ public sealed class PictureCacheTests : IDisposable
         var first = new ContentLibrary();
         first.UseCache(Cache());
         Assert.True(first.TryGetSprite(Path1, out Sprite? drawn));
-
-        // The pixels are drawn, and stored, the first time they are asked for.
-        Assert.False(Cache().Has(Path1));
-        byte[] pixels = drawn.Bitmap.Pixels;
         Assert.True(Cache().Has(Path1));
 
         // A new library, as at the next start: the picture comes from the file, not a new drawing.
         Bitmap? stored = Cache().TryLoad(Path1);
         Assert.NotNull(stored);
         Assert.Equal((drawn.Width, drawn.Height), (stored.Width, stored.Height));
-        Assert.Equal(pixels, stored.Pixels);
+        Assert.Equal(drawn.Bitmap.Pixels, stored.Pixels);
 
         var second = new ContentLibrary();
         second.UseCache(Cache());
@@ -51,7 +47,6 @@ public sealed class PictureCacheTests : IDisposable
         var library = new ContentLibrary();
         library.UseCache(Cache());
         Assert.True(library.TryGetSprite(Path1, out Sprite? drawn));
-        _ = drawn.Bitmap;
         string file = Directory.GetFiles(Cache().Folder, "*.rgba").Single();
         byte[] bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
